@@ -1,0 +1,3 @@
+using Redline.App;
+
+return AppMain.Run(args);

@@ -1,0 +1,31 @@
+namespace Redline.Engine;
+
+/// <summary>
+/// A subsystem that hooks into the frame (physics, input, rendering, audio, the store). Modules are
+/// called in the order they were added; each hook documents where in the frame it runs.
+/// </summary>
+public abstract class EngineModule : IDisposable
+{
+    /// <summary>The runtime this module belongs to; set when it is added.</summary>
+    public Runtime Runtime { get; internal set; } = null!;
+
+    /// <summary>Start of the frame, before any fixed step: poll devices here.</summary>
+    public virtual void BeginFrame() { }
+
+    /// <summary>After every behaviour's FixedUpdate of one fixed step: advance the simulation by <paramref name="dt"/>.</summary>
+    public virtual void FixedStep(float dt) { }
+
+    /// <summary>After <see cref="FixedStep"/> of every module: deliver what the step produced (trigger and contact reports).</summary>
+    public virtual void AfterFixedStep() { }
+
+    /// <summary>After LateUpdate: draw cameras, then the user interface.</summary>
+    public virtual void Render() { }
+
+    /// <summary>After end-of-frame routines, before destroys and scene switches: commit the frame's work.</summary>
+    public virtual void EndFrame() { }
+
+    /// <summary>The objects of the old scene are about to be destroyed by a scene switch.</summary>
+    public virtual void SceneUnloading() { }
+
+    public virtual void Dispose() => GC.SuppressFinalize(this);
+}

@@ -1,0 +1,83 @@
+namespace Redline.Engine;
+
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+}
+
+public readonly record struct LogEntry(LogLevel Level, string Message);
+
+/// <summary>
+/// The engine's log. Lines go to standard error (from <see cref="ConsoleLevel"/> up) and to every
+/// capture opened on the calling thread, so parallel tests each see only their own lines.
+/// </summary>
+public static class Log
+{
+    [ThreadStatic] private static List<LogCapture>? captures;
+
+    public static LogLevel ConsoleLevel { get; set; } = LogLevel.Info;
+
+    public static bool ConsoleEnabled { get; set; } = true;
+
+    public static void Info(string message) => Write(LogLevel.Info, message);
+
+    public static void Warning(string message) => Write(LogLevel.Warning, message);
+
+    public static void Error(string message) => Write(LogLevel.Error, message);
+
+    public static void Write(LogLevel level, string message)
+    {
+        if (captures is { Count: > 0 })
+        {
+            foreach (var capture in captures)
+            {
+                capture.Add(new LogEntry(level, message));
+            }
+        }
+
+        if (ConsoleEnabled && level >= ConsoleLevel)
+        {
+            Console.Error.WriteLine($"[{Prefix(level)}] {message}");
+        }
+    }
+
+    /// <summary>Records every line logged on this thread until the capture is disposed.</summary>
+    public static LogCapture Capture()
+    {
+        captures ??= [];
+        var capture = new LogCapture(Release);
+        captures.Add(capture);
+        return capture;
+    }
+
+    private static void Release(LogCapture capture) => captures?.Remove(capture);
+
+    private static string Prefix(LogLevel level) => level switch
+    {
+        LogLevel.Warning => "warn",
+        LogLevel.Error => "error",
+        _ => "info",
+    };
+}
+
+public sealed class LogCapture : IDisposable
+{
+    private readonly List<LogEntry> entries = [];
+    private readonly Action<LogCapture> release;
+
+    internal LogCapture(Action<LogCapture> release) => this.release = release;
+
+    public IReadOnlyList<LogEntry> Entries => entries;
+
+    public IEnumerable<string> Messages(LogLevel level) =>
+        entries.Where(e => e.Level == level).Select(e => e.Message);
+
+    public bool Contains(LogLevel level, string fragment) =>
+        entries.Any(e => e.Level == level && e.Message.Contains(fragment, StringComparison.Ordinal));
+
+    internal void Add(LogEntry entry) => entries.Add(entry);
+
+    public void Dispose() => release(this);
+}

@@ -1,0 +1,30 @@
+using Redline.Engine.Storage;
+
+namespace Redline.Engine;
+
+/// <summary>The running game's persistent key-value store. Writes of a frame are committed at its end.</summary>
+public static class Prefs
+{
+    private static PrefsStore Store => Runtime.Current.Store;
+
+    public static int GetInt(string key, int defaultValue = 0) => Store.GetInt(key, defaultValue);
+
+    public static float GetFloat(string key, float defaultValue = 0f) => Store.GetFloat(key, defaultValue);
+
+    public static string GetString(string key, string defaultValue = "") => Store.GetString(key, defaultValue);
+
+    public static void SetInt(string key, int value) => Store.SetInt(key, value);
+
+    public static void SetFloat(string key, float value) => Store.SetFloat(key, value);
+
+    public static void SetString(string key, string value) => Store.SetString(key, value);
+
+    public static bool HasKey(string key) => Store.HasKey(key);
+
+    public static void DeleteKey(string key) => Store.DeleteKey(key);
+
+    public static void DeleteAll() => Store.DeleteAll();
+
+    /// <summary>Commits pending writes now rather than at the end of the frame.</summary>
+    public static void Save() => Store.Save();
+}

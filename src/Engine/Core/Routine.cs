@@ -1,0 +1,138 @@
+using System.Collections;
+
+namespace Redline.Engine;
+
+/// <summary>
+/// A running routine: an iterator resumed by the engine according to what it yields. Nested iterators
+/// run as part of it (their first step at once); a yielded <see cref="Routine"/> is waited for.
+/// </summary>
+public sealed class Routine
+{
+    private readonly List<IEnumerator> stack = [];
+
+    internal Routine(Behaviour owner, IEnumerator body, string? methodName)
+    {
+        Owner = owner;
+        MethodName = methodName;
+        stack.Add(body);
+    }
+
+    public Behaviour Owner { get; }
+
+    /// <summary>The method name the routine was started by, if it was started by name.</summary>
+    public string? MethodName { get; }
+
+    public bool IsFinished { get; private set; }
+
+    internal RoutineWait WaitKind { get; private set; }
+
+    internal double WaitTarget { get; private set; }
+
+    internal Func<bool>? WaitCondition { get; private set; }
+
+    internal Routine? WaitRoutine { get; private set; }
+
+    /// <summary>The frame in which the current wait began.</summary>
+    internal int WaitFrame { get; private set; }
+
+    /// <summary>The resume pass during which the current wait began; a routine is not resumed twice in one pass.</summary>
+    internal long WaitPass { get; private set; }
+
+    public void Stop()
+    {
+        IsFinished = true;
+        stack.Clear();
+        WaitCondition = null;
+        WaitRoutine = null;
+    }
+
+    /// <summary>Runs the routine until its next wait or its end.</summary>
+    internal void Advance(Runtime runtime)
+    {
+        while (!IsFinished && stack.Count > 0)
+        {
+            var top = stack[^1];
+            bool moved;
+            try
+            {
+                moved = top.MoveNext();
+            }
+            catch (Exception error) when (!runtime.RethrowFaults)
+            {
+                runtime.ReportFault(Owner, error, $"routine {MethodName ?? top.GetType().Name}");
+                Stop();
+                return;
+            }
+
+            if (IsFinished)
+            {
+                return;
+            }
+
+            if (!moved)
+            {
+                stack.RemoveAt(stack.Count - 1);
+                continue;
+            }
+
+            if (SetWait(runtime, top.Current))
+            {
+                return;
+            }
+        }
+
+        IsFinished = true;
+    }
+
+    /// <summary>Records what the routine waits for; false when it should go on at once (a nested iterator).</summary>
+    private bool SetWait(Runtime runtime, object? yielded)
+    {
+        WaitFrame = runtime.Clock.FrameCount;
+        WaitPass = runtime.Routines.CurrentPass;
+        WaitCondition = null;
+        WaitRoutine = null;
+        switch (yielded)
+        {
+            case IEnumerator nested:
+                stack.Add(nested);
+                return false;
+            case Routine other:
+                if (other.IsFinished)
+                {
+                    return false;
+                }
+
+                WaitKind = RoutineWait.Routine;
+                WaitRoutine = other;
+                return true;
+            case WaitSeconds seconds:
+                WaitKind = seconds.Scaled ? RoutineWait.Seconds : RoutineWait.RealSeconds;
+                WaitTarget = (seconds.Scaled ? runtime.Clock.TimeAsDouble : runtime.Clock.UnscaledTimeAsDouble) + seconds.Seconds;
+                return true;
+            case WaitEndOfFrame:
+                WaitKind = RoutineWait.EndOfFrame;
+                return true;
+            case WaitFixedStep:
+                WaitKind = RoutineWait.FixedStep;
+                return true;
+            case WaitUntil until:
+                WaitKind = RoutineWait.Condition;
+                WaitCondition = until.Condition;
+                return true;
+            default:
+                WaitKind = RoutineWait.NextFrame;
+                return true;
+        }
+    }
+}
+
+internal enum RoutineWait
+{
+    NextFrame,
+    Seconds,
+    RealSeconds,
+    Condition,
+    Routine,
+    EndOfFrame,
+    FixedStep,
+}

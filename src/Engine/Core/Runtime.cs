@@ -1,0 +1,341 @@
+using System.Numerics;
+using Redline.Engine.Storage;
+
+namespace Redline.Engine;
+
+/// <summary>
+/// One running game: its objects, clock, routines, scenes, modules and store. Each thread has at most
+/// one current runtime, which the static facades (Time, Scenes, Prefs, SceneObject.Find) use.
+/// </summary>
+public sealed class Runtime : IDisposable
+{
+    [ThreadStatic] private static Runtime? current;
+
+    private readonly List<EngineModule> modules = [];
+    private readonly List<Behaviour> behaviours = [];
+    private readonly List<Behaviour> pendingStarts = [];
+    private List<Component>? deferredAwake;
+    private bool behavioursDirty;
+    private bool disposed;
+
+    public Runtime(RuntimeOptions? options = null)
+    {
+        options ??= new RuntimeOptions();
+        current = this;
+        RethrowFaults = options.RethrowFaults;
+        Random = new Rng(options.Seed);
+        Store = options.Store ?? PrefsStore.InMemory();
+        Clock = new Clock();
+        Objects = new ObjectRegistry(this);
+        Routines = new RoutineScheduler(this);
+        Scenes = new SceneManager(this, options.Scenes);
+    }
+
+    /// <summary>The runtime of the calling thread.</summary>
+    public static Runtime Current => current ?? throw new InvalidOperationException("No engine runtime is running on this thread.");
+
+    public static bool HasCurrent => current is not null;
+
+    public Clock Clock { get; }
+
+    public SceneManager Scenes { get; }
+
+    public Rng Random { get; }
+
+    public PrefsStore Store { get; }
+
+    public bool RethrowFaults { get; set; }
+
+    public int TargetFrameRate { get; set; } = 60;
+
+    public bool QuitRequested { get; private set; }
+
+    public IReadOnlyList<EngineModule> Modules => modules;
+
+    internal ObjectRegistry Objects { get; }
+
+    internal RoutineScheduler Routines { get; }
+
+    public T AddModule<T>(T module) where T : EngineModule
+    {
+        module.Runtime = this;
+        modules.Add(module);
+        return module;
+    }
+
+    public T? GetModule<T>() where T : EngineModule
+    {
+        foreach (var module in modules)
+        {
+            if (module is T match)
+            {
+                return match;
+            }
+        }
+
+        return null;
+    }
+
+    public T GetOrAddModule<T>() where T : EngineModule, new() => GetModule<T>() ?? AddModule(new T());
+
+    public void RequestQuit() => QuitRequested = true;
+
+    /// <summary>Makes this runtime the current one of the calling thread.</summary>
+    public void MakeCurrent() => current = this;
+
+    /// <summary>Runs one frame that took <paramref name="realSeconds"/> of real time.</summary>
+    public void Frame(double realSeconds)
+    {
+        current = this;
+        foreach (var module in modules)
+        {
+            module.BeginFrame();
+        }
+
+        var steps = Clock.BeginFrame(realSeconds);
+        for (var step = 0; step < steps; step++)
+        {
+            FixedStep();
+        }
+
+        RunPendingStarts();
+        RunPhase(static b => b.Update());
+        Routines.ResumeFrameWaits();
+        RunPhase(static b => b.LateUpdate());
+
+        foreach (var module in modules)
+        {
+            module.Render();
+        }
+
+        Routines.ResumeEndOfFrameWaits();
+        Objects.FlushDestroys();
+        Scenes.EndOfFrame();
+        CompactBehaviours();
+        foreach (var module in modules)
+        {
+            module.EndFrame();
+        }
+
+        Store.Commit();
+    }
+
+    public void Dispose()
+    {
+        if (disposed)
+        {
+            return;
+        }
+
+        disposed = true;
+        foreach (var module in modules)
+        {
+            module.Dispose();
+        }
+
+        Store.Dispose();
+        if (current == this)
+        {
+            current = null;
+        }
+    }
+
+    internal SceneObject Instantiate(Prefab prefab, Transform? parent, Vector3? position, Quaternion? rotation)
+    {
+        var outer = deferredAwake;
+        var created = outer ?? [];
+        SceneObject root;
+        using (DeferAwake(created))
+        {
+            root = new SceneObject(prefab.Name + "(Clone)");
+            if (parent is not null)
+            {
+                root.Transform.SetParent(parent, keepWorldPose: false);
+            }
+
+            if (position is { } p)
+            {
+                root.Transform.Position = p;
+            }
+
+            if (rotation is { } r)
+            {
+                root.Transform.Rotation = r;
+            }
+
+            prefab.Build(root);
+        }
+
+        if (outer is null)
+        {
+            AwakeAll(created);
+        }
+
+        return root;
+    }
+
+    internal AwakeDeferral DeferAwake(List<Component> queue)
+    {
+        var previous = deferredAwake;
+        deferredAwake = queue;
+        return new AwakeDeferral(this, previous);
+    }
+
+    /// <summary>Awakens queued components in creation order; those on inactive objects wait for activation.</summary>
+    internal void AwakeAll(List<Component> queue)
+    {
+        foreach (var component in queue)
+        {
+            component.InAwakeQueue = false;
+        }
+
+        foreach (var component in queue)
+        {
+            if (!component.IsDestroyed && component.SceneObject.ActiveInHierarchy)
+            {
+                component.RunAwake();
+            }
+        }
+    }
+
+    internal void ComponentAdded(Component component)
+    {
+        if (component is Behaviour behaviour)
+        {
+            behaviours.Add(behaviour);
+        }
+
+        if (deferredAwake is not null)
+        {
+            component.InAwakeQueue = true;
+            deferredAwake.Add(component);
+        }
+        else if (component.SceneObject.ActiveInHierarchy)
+        {
+            component.RunAwake();
+        }
+    }
+
+    internal void ComponentRemoved(Component component)
+    {
+        if (component is Behaviour)
+        {
+            behavioursDirty = true;
+        }
+    }
+
+    internal void ActiveStateChanged(SceneObject obj, bool active)
+    {
+        foreach (var component in obj.Components.ToArray())
+        {
+            if (component.IsDestroyed)
+            {
+                continue;
+            }
+
+            if (!component.Awoken)
+            {
+                if (active && !component.InAwakeQueue)
+                {
+                    component.RunAwake();
+                }
+
+                continue;
+            }
+
+            component.OnHierarchyActiveChanged(active);
+        }
+    }
+
+    internal void QueueStart(Behaviour behaviour)
+    {
+        behaviour.StartQueued = true;
+        pendingStarts.Add(behaviour);
+    }
+
+    /// <summary>Calls a behaviour's callback; a fault is rethrown or, in a shipped game, logged and the behaviour disabled.</summary>
+    internal void Invoke(Behaviour behaviour, Action<Behaviour> callback)
+    {
+        try
+        {
+            callback(behaviour);
+        }
+        catch (Exception error) when (!RethrowFaults)
+        {
+            ReportFault(behaviour, error, "callback");
+        }
+    }
+
+    internal void ReportFault(Behaviour behaviour, Exception error, string where)
+    {
+        var objectName = behaviour.IsDestroyed ? "(destroyed)" : behaviour.SceneObject.Name;
+        Log.Error($"{behaviour.GetType().Name} on '{objectName}' failed in {where} and was disabled: {error}");
+        behaviour.Enabled = false;
+    }
+
+    private void FixedStep()
+    {
+        Clock.AdvanceFixedStep();
+        Clock.InFixedStep = true;
+        RunPendingStarts();
+        RunPhase(static b => b.FixedUpdate());
+        var dt = Clock.FixedDeltaTime;
+        foreach (var module in modules)
+        {
+            module.FixedStep(dt);
+        }
+
+        foreach (var module in modules)
+        {
+            module.AfterFixedStep();
+        }
+
+        Routines.ResumeFixedStepWaits();
+        Clock.InFixedStep = false;
+    }
+
+    private void RunPendingStarts()
+    {
+        while (pendingStarts.Count > 0)
+        {
+            var batch = pendingStarts.ToArray();
+            pendingStarts.Clear();
+            foreach (var behaviour in batch)
+            {
+                behaviour.StartQueued = false;
+                if (!behaviour.Started && behaviour.IsActiveAndEnabled)
+                {
+                    behaviour.Started = true;
+                    Invoke(behaviour, static b => b.Start());
+                }
+            }
+        }
+    }
+
+    private void RunPhase(Action<Behaviour> callback)
+    {
+        var count = behaviours.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var behaviour = behaviours[i];
+            if (behaviour.Started && behaviour.IsActiveAndEnabled)
+            {
+                Invoke(behaviour, callback);
+            }
+        }
+    }
+
+    private void CompactBehaviours()
+    {
+        if (behavioursDirty)
+        {
+            behavioursDirty = false;
+            behaviours.RemoveAll(static b => b.IsDestroyed);
+        }
+    }
+
+    internal readonly struct AwakeDeferral(Runtime runtime, List<Component>? previous) : IDisposable
+    {
+        public void Dispose() => runtime.deferredAwake = previous;
+    }
+}

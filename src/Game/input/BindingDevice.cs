@@ -1,0 +1,7 @@
+namespace Redline.Game;
+
+public enum BindingDevice
+{
+    Pad,
+    Desktop,
+}

@@ -1,0 +1,87 @@
+using Redline.Engine;
+
+namespace Redline.Game;
+
+/// <summary>
+/// The stored bindings of the two human players: one string per player, device and action under
+/// "PP_" + player + "_" + device + "_" + action, and the writers of the default bindings.
+/// </summary>
+public static class InputBindings
+{
+    public const int ActionCount = 9;
+
+    /// <summary>The key whose absence means no bindings were ever written.</summary>
+    public const string FirstRunKey = "PP_1_Desktop_Left";
+
+    private static readonly string[] ActionNames = Enum.GetNames<InputAction>();
+
+    private static readonly string[,] BuiltInPad =
+    {
+        { "Joystick1Axis1", "Joystick1Axis1", "Joystick1Axis6", "Joystick1Axis5", "", "Joystick1Button19", "Joystick1Button16", "Joystick1Button17", "Joystick1Button9" },
+        { "Joystick2Axis1", "Joystick2Axis1", "Joystick2Axis6", "Joystick2Axis5", "", "Joystick2Button19", "Joystick2Button16", "Joystick2Button17", "Joystick2Button9" },
+    };
+
+    private static readonly string[,] BuiltInDesktop =
+    {
+        { "LeftArrow", "RightArrow", "UpArrow", "DownArrow", "", "H", "", "", "" },
+        { "S", "F", "E", "D", "", "C", "", "", "" },
+    };
+
+    /// <summary>Keys are built once: they are read every time a car loads its bindings.</summary>
+    private static readonly string[,,] Keys = BuildKeys();
+
+    public static string Key(int player, BindingDevice device, InputAction action) =>
+        player is 1 or 2 ? Keys[player - 1, (int)device, (int)action] : $"PP_{player}_{device}_{ActionNames[(int)action]}";
+
+    public static string Read(int player, BindingDevice device, InputAction action) => Prefs.GetString(Key(player, device, action));
+
+    /// <summary>The built-in default of one binding (the table used when no defaults asset is authored).</summary>
+    public static string BuiltInDefault(int player, BindingDevice device, InputAction action) =>
+        device == BindingDevice.Pad ? BuiltInPad[player - 1, (int)action] : BuiltInDesktop[player - 1, (int)action];
+
+    /// <summary>Writes all 36 keys from the built-in defaults: player 1 first, pad keys before keyboard keys, in action order.</summary>
+    public static void WriteBuiltInDefaults() => WriteAll(BuiltInDefault);
+
+    /// <summary>
+    /// Writes all 36 keys from an authored asset. Pad "Other" and keyboard "Other", "Validate", "Back"
+    /// and "Pause" are always written empty, whatever the asset holds.
+    /// </summary>
+    public static void WriteDefaults(DefaultInputsValues asset) => WriteAll((player, device, action) =>
+    {
+        var entry = asset.ListOfInputs[player - 1];
+        return device == BindingDevice.Pad
+            ? action == InputAction.Other ? "" : entry.Gamepad[(int)action]
+            : action <= InputAction.Break || action == InputAction.Respawn ? entry.Desktop[(int)action] : "";
+    });
+
+    private static void WriteAll(Func<int, BindingDevice, InputAction, string> valueOf)
+    {
+        for (var player = 1; player <= 2; player++)
+        {
+            foreach (var device in (BindingDevice[])[BindingDevice.Pad, BindingDevice.Desktop])
+            {
+                for (var action = 0; action < ActionCount; action++)
+                {
+                    Prefs.SetString(Key(player, device, (InputAction)action), valueOf(player, device, (InputAction)action));
+                }
+            }
+        }
+    }
+
+    private static string[,,] BuildKeys()
+    {
+        var keys = new string[2, 2, ActionCount];
+        for (var player = 1; player <= 2; player++)
+        {
+            for (var device = 0; device < 2; device++)
+            {
+                for (var action = 0; action < ActionCount; action++)
+                {
+                    keys[player - 1, device, action] = $"PP_{player}_{(BindingDevice)device}_{ActionNames[action]}";
+                }
+            }
+        }
+
+        return keys;
+    }
+}

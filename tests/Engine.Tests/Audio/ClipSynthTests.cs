@@ -1,0 +1,101 @@
+using Redline.Engine.Audio;
+
+namespace Redline.Engine.Tests.Audio;
+
+public sealed class ClipSynthTests
+{
+    public static TheoryData<string, float, bool> Clips => new()
+    {
+        { "EngineLoop", 2f, true },
+        { "SkidNoise", 2f, true },
+        { "ImpactThump", 0.45f, false },
+        { "StartHorn", 0.9f, false },
+        { "MenuClick", 0.04f, false },
+        { "CrowdAmbience", 4f, true },
+        { "MusicLoop", 8f, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(Clips))]
+    public void Every_clip_is_audible_within_range_and_of_its_length(string name, float seconds, bool loopable)
+    {
+        var clip = ByName(name);
+
+        Assert.Equal(name, clip.Name);
+        Assert.Equal(seconds, clip.Length, 3);
+        Assert.Equal(loopable, clip.Loopable);
+        Assert.Same(clip, ByName(name));
+        var peak = 0f;
+        foreach (var sample in clip.Samples)
+        {
+            Assert.True(float.IsFinite(sample) && MathF.Abs(sample) <= 1f);
+            peak = MathF.Max(peak, MathF.Abs(sample));
+        }
+
+        Assert.InRange(peak, 0.5f, 1f);
+    }
+
+    [Theory]
+    [MemberData(nameof(Clips))]
+    public void Loops_run_into_their_start_without_a_jump_and_one_shots_start_and_end_quietly(string name, float seconds, bool loopable)
+    {
+        var samples = ByName(name).Samples;
+        var largestStep = 0f;
+        for (var i = 1; i < samples.Length; i++)
+        {
+            largestStep = MathF.Max(largestStep, MathF.Abs(samples[i] - samples[i - 1]));
+        }
+
+        if (loopable)
+        {
+            Assert.True(MathF.Abs(samples[0] - samples[^1]) <= largestStep, $"{name} jumps at its seam ({seconds} s).");
+        }
+        else
+        {
+            Assert.True(MathF.Abs(samples[0]) < 0.01f && MathF.Abs(samples[^1]) < 0.01f, $"{name} clicks at an edge.");
+        }
+    }
+
+    [Fact]
+    public void Beeps_ring_at_their_frequency_and_are_shared()
+    {
+        var beep = ClipSynth.Beep(440f, 0.5f);
+        var crossings = 0;
+        var samples = beep.Samples;
+        for (var i = 1; i < samples.Length; i++)
+        {
+            if (samples[i - 1] < 0f != samples[i] < 0f)
+            {
+                crossings++;
+            }
+        }
+
+        Assert.Equal(0.5f, beep.Length, 3);
+        Assert.InRange(crossings, 438, 442);
+        Assert.Same(beep, ClipSynth.Beep(440f, 0.5f));
+        Assert.NotSame(beep, ClipSynth.Beep(880f, 0.5f));
+    }
+
+    [Theory]
+    [InlineData(0f, 0.5f)]
+    [InlineData(-440f, 0.5f)]
+    [InlineData(float.NaN, 0.5f)]
+    [InlineData(30000f, 0.5f)]
+    [InlineData(440f, 0f)]
+    [InlineData(440f, float.PositiveInfinity)]
+    [InlineData(440f, 11f)]
+    public void Beeps_refuse_frequencies_and_lengths_that_cannot_sound(float frequency, float seconds) =>
+        Assert.Throws<ArgumentOutOfRangeException>(() => ClipSynth.Beep(frequency, seconds));
+
+    private static AudioClip ByName(string name) => name switch
+    {
+        "EngineLoop" => ClipSynth.EngineLoop(),
+        "SkidNoise" => ClipSynth.SkidNoise(),
+        "ImpactThump" => ClipSynth.ImpactThump(),
+        "StartHorn" => ClipSynth.StartHorn(),
+        "MenuClick" => ClipSynth.MenuClick(),
+        "CrowdAmbience" => ClipSynth.CrowdAmbience(),
+        "MusicLoop" => ClipSynth.MusicLoop(),
+        _ => throw new ArgumentOutOfRangeException(nameof(name), name, null),
+    };
+}

@@ -54,8 +54,7 @@ internal sealed class RoutineScheduler(Runtime runtime)
     /// <summary>After every Update: frame, second, condition and routine waits.</summary>
     public void ResumeFrameWaits()
     {
-        var clock = runtime.Clock;
-        Resume(r => r.WaitKind switch
+        Resume(static (r, clock) => r.WaitKind switch
         {
             RoutineWait.NextFrame => r.WaitFrame < clock.FrameCount,
             RoutineWait.Seconds => r.WaitFrame < clock.FrameCount && clock.TimeAsDouble + TimeTolerance >= r.WaitTarget,
@@ -67,12 +66,12 @@ internal sealed class RoutineScheduler(Runtime runtime)
     }
 
     /// <summary>After each physics step and its reports.</summary>
-    public void ResumeFixedStepWaits() => Resume(static r => r.WaitKind == RoutineWait.FixedStep);
+    public void ResumeFixedStepWaits() => Resume(static (r, _) => r.WaitKind == RoutineWait.FixedStep);
 
     /// <summary>After the frame has been drawn.</summary>
-    public void ResumeEndOfFrameWaits() => Resume(static r => r.WaitKind == RoutineWait.EndOfFrame);
+    public void ResumeEndOfFrameWaits() => Resume(static (r, _) => r.WaitKind == RoutineWait.EndOfFrame);
 
-    private void Resume(Func<Routine, bool> isDue)
+    private void Resume(Func<Routine, Clock, bool> isDue)
     {
         CurrentPass++;
         var pass = CurrentPass;
@@ -88,7 +87,7 @@ internal sealed class RoutineScheduler(Runtime runtime)
             bool due;
             try
             {
-                due = isDue(routine);
+                due = isDue(routine, runtime.Clock);
             }
             catch (Exception error) when (!runtime.RethrowFaults)
             {

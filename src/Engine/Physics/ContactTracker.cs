@@ -1,0 +1,233 @@
+using System.Numerics;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+
+namespace Redline.Engine.Physics;
+
+/// <summary>
+/// Turns the simulation's per-shape-pair contacts into per-body-pair reports: a pair enters when its first shape pair
+/// starts touching and exits when the last one lets go. Removing shapes or bodies ends their contacts here too,
+/// because the simulation reports nothing for contacts it drops that way.
+/// </summary>
+internal sealed class ContactTracker(List<PhysicsEvent> events)
+{
+    private List<PhysicsEvent> events = events;
+    private readonly Dictionary<long, ContactPair> pairs = [];
+    private readonly Stack<ContactPair> spare = new();
+    private readonly List<long> keys = [];
+    private int sequence;
+
+    /// <summary>Reports go to <paramref name="list"/> from now on; the order of reports starts again.</summary>
+    public void Retarget(List<PhysicsEvent> list)
+    {
+        events = list;
+        sequence = 0;
+    }
+
+    /// <summary>Called by the simulation (once per shape pair) right before it solves the new contact.</summary>
+    public void Began(Arbiter arbiter)
+    {
+        var one = (PhysicsBody)arbiter.Body1.Tag!;
+        var two = (PhysicsBody)arbiter.Body2.Tag!;
+        var key = KeyOf(one, two);
+        if (!pairs.TryGetValue(key, out var pair))
+        {
+            pair = spare.Count > 0 ? spare.Pop() : new ContactPair();
+            pairs.Add(key, pair);
+            pair.Count = 0;
+        }
+
+        pair.Count++;
+        if (pair.Count == 1)
+        {
+            Enter(key, pair, arbiter, one, two);
+        }
+    }
+
+    public void Ended(Arbiter arbiter)
+    {
+        var one = (PhysicsBody)arbiter.Body1.Tag!;
+        var two = (PhysicsBody)arbiter.Body2.Tag!;
+        var key = KeyOf(one, two);
+        if (pairs.TryGetValue(key, out var pair) && --pair.Count <= 0)
+        {
+            Exit(key, pair);
+        }
+    }
+
+    /// <summary>Shapes left <paramref name="body"/>: recount the shape pairs still touching for each of its body pairs.</summary>
+    public void Recount(PhysicsBody body) => Settle(body, removed: false);
+
+    /// <summary>The body left the simulation: all its contacts end.</summary>
+    public void Removed(PhysicsBody body) => Settle(body, removed: true);
+
+    /// <summary>Drops, without reports, the contacts of colliders that a scene switch is about to destroy.</summary>
+    public void Forget(Func<Collider, bool> leaving)
+    {
+        keys.Clear();
+        foreach (var (key, pair) in pairs)
+        {
+            if (leaving(pair.LowCollider) || leaving(pair.HighCollider))
+            {
+                keys.Add(key);
+            }
+        }
+
+        foreach (var key in keys)
+        {
+            spare.Push(pairs[key]);
+            pairs.Remove(key);
+        }
+    }
+
+    private static long KeyOf(PhysicsBody a, PhysicsBody b) => a.Id < b.Id ? PhysicsEvent.KeyOf(a.Id, b.Id) : PhysicsEvent.KeyOf(b.Id, a.Id);
+
+    private static ref ContactData.Contact ContactAt(ref ContactData data, int index)
+    {
+        switch (index)
+        {
+            case 0:
+                return ref data.Contact0;
+            case 1:
+                return ref data.Contact1;
+            case 2:
+                return ref data.Contact2;
+            default:
+                return ref data.Contact3;
+        }
+    }
+
+    private static Vector3 PointVelocity(RigidBody body, Vector3 arm) => (Vector3)body.Velocity + Vector3.Cross(body.AngularVelocity, arm);
+
+    private void Settle(PhysicsBody body, bool removed)
+    {
+        keys.Clear();
+        foreach (var (key, pair) in pairs)
+        {
+            if (pair.Low == body || pair.High == body)
+            {
+                keys.Add(key);
+            }
+        }
+
+        foreach (var key in keys)
+        {
+            var pair = pairs[key];
+            pair.Count = removed ? 0 : CountTouching(pair);
+            if (pair.Count == 0)
+            {
+                Exit(key, pair);
+            }
+        }
+    }
+
+    private static int CountTouching(ContactPair pair)
+    {
+        var count = 0;
+        foreach (var arbiter in pair.Low.Jitter.Contacts)
+        {
+            if (arbiter.Body1 == pair.High.Jitter || arbiter.Body2 == pair.High.Jitter)
+            {
+                count++;
+            }
+        }
+
+        return count;
+    }
+
+    private void Enter(long key, ContactPair pair, Arbiter arbiter, PhysicsBody one, PhysicsBody two)
+    {
+        ref var data = ref arbiter.Handle.Data;
+        var colliderOne = one.FindCollider(data.Key.Key1, data.Key.Key2);
+        var colliderTwo = two.FindCollider(data.Key.Key1, data.Key.Key2);
+        var oneIsLow = one.Id < two.Id;
+        pair.Low = oneIsLow ? one : two;
+        pair.High = oneIsLow ? two : one;
+        pair.LowCollider = oneIsLow ? colliderOne : colliderTwo;
+        pair.HighCollider = oneIsLow ? colliderTwo : colliderOne;
+
+        var count = 0;
+        for (var i = 0; i < 4; i++)
+        {
+            if ((data.UsageMask & (1u << i)) != 0)
+            {
+                count++;
+            }
+        }
+
+        var forOne = new ContactPoint[count];
+        var forTwo = new ContactPoint[count];
+        var relative = Vector3.Zero;
+        var approach = 0f;
+        var n = 0;
+        for (var i = 0; i < 4; i++)
+        {
+            if ((data.UsageMask & (1u << i)) == 0)
+            {
+                continue;
+            }
+
+            ref var contact = ref ContactAt(ref data, i);
+            var normal = (Vector3)contact.Normal;
+            var point = (Vector3)arbiter.Body1.Position + (Vector3)contact.RelativePosition1;
+
+            // The normal pushes body two along it, so it points from body one toward body two.
+            forOne[n] = new ContactPoint(point, -normal);
+            forTwo[n] = new ContactPoint(point, normal);
+            if (n == 0)
+            {
+                var velocityOne = PointVelocity(arbiter.Body1, contact.RelativePosition1);
+                var velocityTwo = PointVelocity(arbiter.Body2, contact.RelativePosition2);
+                relative = velocityTwo - velocityOne;
+                approach = MathF.Max(0f, -Vector3.Dot(relative, normal));
+            }
+
+            n++;
+        }
+
+        if (n == 0)
+        {
+            relative = (Vector3)arbiter.Body2.Velocity - (Vector3)arbiter.Body1.Velocity;
+        }
+
+        var sideOne = new Participant(colliderOne, one.Owner);
+        var sideTwo = new Participant(colliderTwo, two.Owner);
+        var collisionOne = new Collision(sideTwo, two.Rigidbody, relative, approach, forOne);
+        var collisionTwo = new Collision(sideOne, one.Rigidbody, -relative, approach, forTwo);
+        events.Add(oneIsLow
+            ? new PhysicsEvent(PhysicsEventKind.CollisionEnter, key, sequence++, sideOne, sideTwo, collisionOne, collisionTwo)
+            : new PhysicsEvent(PhysicsEventKind.CollisionEnter, key, sequence++, sideTwo, sideOne, collisionTwo, collisionOne));
+    }
+
+    private void Exit(long key, ContactPair pair)
+    {
+        var relative = pair.Low.IsRemoved || pair.High.IsRemoved
+            ? Vector3.Zero
+            : (Vector3)pair.High.Jitter.Velocity - (Vector3)pair.Low.Jitter.Velocity;
+        var low = new Participant(pair.LowCollider, pair.Low.Owner);
+        var high = new Participant(pair.HighCollider, pair.High.Owner);
+        events.Add(new PhysicsEvent(
+            PhysicsEventKind.CollisionExit,
+            key,
+            sequence++,
+            low,
+            high,
+            new Collision(high, pair.High.Rigidbody, relative, 0f, []),
+            new Collision(low, pair.Low.Rigidbody, -relative, 0f, [])));
+        pairs.Remove(key);
+        spare.Push(pair);
+    }
+
+    private sealed class ContactPair
+    {
+        public PhysicsBody Low { get; set; } = null!;
+
+        public PhysicsBody High { get; set; } = null!;
+
+        public Collider LowCollider { get; set; } = null!;
+
+        public Collider HighCollider { get; set; } = null!;
+
+        public int Count { get; set; }
+    }
+}

@@ -1,0 +1,310 @@
+using System.Numerics;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+
+namespace Redline.Engine.Physics;
+
+/// <summary>
+/// One simulated body: a rigidbody with the colliders of its object tree, or one static collider. The simulation keeps
+/// the body's position at its centre of mass; the owner object's origin sits <see cref="CenterOfMass"/> behind it.
+/// </summary>
+internal sealed class PhysicsBody
+{
+    private const float FrameTolerance = 1e-6f;
+
+    public PhysicsBody(PhysicsWorld world, int id, SceneObject owner, Rigidbody? rigidbody)
+    {
+        World = world;
+        Id = id;
+        Owner = owner;
+        Rigidbody = rigidbody;
+        Jitter = world.Simulation.CreateRigidBody();
+        Jitter.Tag = this;
+        Jitter.Damping = (0f, 0f);
+        Jitter.MotionType = rigidbody is null ? MotionType.Static : rigidbody.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+        Jitter.AffectedByGravity = false;
+
+        // Moving bodies never sleep. Deactivation itself stays on: it is what takes static bodies (a road of
+        // thousands of triangles) out of the broad phase's per-step update.
+        if (rigidbody is not null)
+        {
+            Jitter.DeactivationTime = TimeSpan.MaxValue;
+        }
+
+        // Jitter raises each shape pair's begin and end on both bodies; only the first body's call is counted.
+        Jitter.BeginCollide += arbiter =>
+        {
+            if (arbiter.Body1 == Jitter)
+            {
+                World.Contacts.Began(arbiter);
+            }
+        };
+        Jitter.EndCollide += arbiter =>
+        {
+            if (arbiter.Body1 == Jitter)
+            {
+                World.Contacts.Ended(arbiter);
+            }
+        };
+        ReadOwnerPose();
+    }
+
+    public PhysicsWorld World { get; }
+
+    public int Id { get; }
+
+    /// <summary>The object whose pose the body follows: the rigidbody's object, or the static collider's.</summary>
+    public SceneObject Owner { get; }
+
+    public Rigidbody? Rigidbody { get; }
+
+    public RigidBody Jitter { get; }
+
+    public List<Collider> Colliders { get; } = [];
+
+    /// <summary>Centre of mass in the owner's frame (position and rotation, no scale).</summary>
+    public Vector3 CenterOfMass { get; private set; }
+
+    public bool IsRemoved { get; set; }
+
+    public Quaternion Orientation => Jitter.Orientation;
+
+    /// <summary>The owner object's origin as the simulation has it.</summary>
+    public Vector3 Origin => (Vector3)Jitter.Position - Vector3.Transform(CenterOfMass, Orientation);
+
+    public void Attach(Collider collider)
+    {
+        collider.Body = this;
+        Colliders.Add(collider);
+        TakeFrame(collider);
+        collider.BuildShapes(collider.BuiltScale);
+        PlaceShapes(collider);
+        foreach (var shape in collider.Shapes)
+        {
+            Jitter.AddShape(shape, MassInertiaUpdateMode.Preserve);
+        }
+
+        RecomputeMass();
+    }
+
+    public void Detach(Collider collider)
+    {
+        if (collider.Shapes.Count > 0)
+        {
+            Jitter.RemoveShapes(collider.Shapes, MassInertiaUpdateMode.Preserve);
+        }
+
+        collider.Shapes.Clear();
+        collider.Body = null;
+        Colliders.Remove(collider);
+        RecomputeMass();
+    }
+
+    /// <summary>Moves the body to where its owner object is now, keeping its velocity.</summary>
+    public void ReadOwnerPose()
+    {
+        var transform = Owner.Transform;
+        var rotation = transform.Rotation;
+        Jitter.Orientation = rotation;
+        Jitter.Position = transform.Position + Vector3.Transform(CenterOfMass, rotation);
+        transform.SyncedVersion = transform.Version;
+    }
+
+    public void WriteOwnerPose()
+    {
+        Owner.Transform.SetWorldPoseFromSimulation(Origin, Orientation);
+        foreach (var collider in Colliders)
+        {
+            collider.PoseVersion = collider.Transform.Version;
+        }
+    }
+
+    /// <summary>Notices objects moved from outside: the owner teleports the body, a moved child collider moves its shapes.</summary>
+    public void SyncWithScene(List<Collider> rebuilds)
+    {
+        if (Rigidbody is null)
+        {
+            var collider = Colliders[0];
+            if (collider.Transform.Version != collider.PoseVersion)
+            {
+                if (ScaleChanged(collider))
+                {
+                    rebuilds.Add(collider);
+                    return;
+                }
+
+                ReadOwnerPose();
+                collider.PoseVersion = collider.Transform.Version;
+            }
+
+            return;
+        }
+
+        var owner = Owner.Transform;
+        if (owner.Version != owner.SyncedVersion)
+        {
+            ReadOwnerPose();
+        }
+
+        for (var i = Colliders.Count - 1; i >= 0; i--)
+        {
+            var collider = Colliders[i];
+            if (collider.Transform.Version != collider.PoseVersion)
+            {
+                RefreshFrame(collider, rebuilds);
+            }
+        }
+    }
+
+    /// <summary>Recomputes the centre of mass (unless the rigidbody fixes it) and the inertia from the solid colliders.</summary>
+    public void RecomputeMass()
+    {
+        if (Rigidbody is null)
+        {
+            return;
+        }
+
+        MoveCenterOfMass(Rigidbody.HasCustomCenterOfMass ? Rigidbody.CustomCenterOfMass : SolidCentroid());
+        UpdateInertia();
+    }
+
+    /// <summary>The collider of this body owning the shape with one of the two ids (the first collider if none does).</summary>
+    public Collider FindCollider(ulong shapeId, ulong otherShapeId)
+    {
+        if (Colliders.Count > 1)
+        {
+            foreach (var collider in Colliders)
+            {
+                foreach (var shape in collider.Shapes)
+                {
+                    if (shape.ShapeId == shapeId || shape.ShapeId == otherShapeId)
+                    {
+                        return collider;
+                    }
+                }
+            }
+        }
+
+        return Colliders[0];
+    }
+
+    /// <summary>Moves the centre of mass within the body; the owner object stays where it is and the body keeps its motion.</summary>
+    private void MoveCenterOfMass(Vector3 local)
+    {
+        if (Vector3.DistanceSquared(local, CenterOfMass) < FrameTolerance * FrameTolerance)
+        {
+            return;
+        }
+
+        var rotation = Orientation;
+        var origin = Origin;
+        var shift = Vector3.Transform(local - CenterOfMass, rotation);
+        CenterOfMass = local;
+        foreach (var collider in Colliders)
+        {
+            PlaceShapes(collider);
+        }
+
+        if (Jitter.MotionType == MotionType.Dynamic)
+        {
+            // The new centre moves with the body's velocity at that point.
+            Jitter.Velocity = (Vector3)Jitter.Velocity + Vector3.Cross(Jitter.AngularVelocity, shift);
+        }
+
+        Jitter.Position = origin + Vector3.Transform(local, rotation);
+    }
+
+    private void UpdateInertia()
+    {
+        if (Rigidbody is null)
+        {
+            return;
+        }
+
+        var inertia = JSymmetricMatrix.Zero;
+        var shapeMass = 0f;
+        foreach (var collider in Colliders)
+        {
+            if (collider.IsTrigger)
+            {
+                continue;
+            }
+
+            foreach (var shape in collider.Shapes)
+            {
+                shape.CalculateMassInertia(out var shapeInertia, out _, out var mass);
+                inertia += shapeInertia;
+                shapeMass += mass;
+            }
+        }
+
+        var totalMass = Rigidbody.Mass;
+        inertia = shapeMass > 0f ? inertia * (totalMass / shapeMass) : JSymmetricMatrix.Identity * totalMass;
+        Jitter.SetMassInertia(inertia, totalMass);
+    }
+
+    private Vector3 SolidCentroid()
+    {
+        var weighted = Vector3.Zero;
+        var volume = 0f;
+        foreach (var collider in Colliders)
+        {
+            if (collider.IsTrigger)
+            {
+                continue;
+            }
+
+            var v = collider.Volume(collider.BuiltScale);
+            weighted += collider.LocalPosition * v;
+            volume += v;
+        }
+
+        return volume > 0f ? weighted / volume : Vector3.Zero;
+    }
+
+    private void RefreshFrame(Collider collider, List<Collider> rebuilds)
+    {
+        if (ScaleChanged(collider))
+        {
+            rebuilds.Add(collider);
+            return;
+        }
+
+        var oldPosition = collider.LocalPosition;
+        var oldRotation = collider.LocalRotation;
+        TakeFrame(collider);
+        if (Vector3.DistanceSquared(oldPosition, collider.LocalPosition) > FrameTolerance * FrameTolerance
+            || MathF.Abs(Quaternion.Dot(oldRotation, collider.LocalRotation)) < 1f - FrameTolerance)
+        {
+            PlaceShapes(collider);
+            RecomputeMass();
+        }
+    }
+
+    private static bool ScaleChanged(Collider collider) =>
+        Vector3.DistanceSquared(collider.Transform.LossyScale, collider.BuiltScale) > FrameTolerance * FrameTolerance;
+
+    private void TakeFrame(Collider collider)
+    {
+        var transform = collider.Transform;
+        var owner = Owner.Transform;
+        var toOwner = Quaternion.Inverse(owner.Rotation);
+        collider.LocalPosition = Vector3.Transform(transform.TransformPoint(collider.LocalCenter) - owner.Position, toOwner);
+        collider.LocalRotation = Quaternion.Normalize(toOwner * transform.Rotation * collider.AxisRotation);
+        collider.BuiltScale = transform.LossyScale;
+        collider.PoseVersion = transform.Version;
+    }
+
+    private void PlaceShapes(Collider collider)
+    {
+        foreach (var shape in collider.Shapes)
+        {
+            if (shape is ColliderShape placed)
+            {
+                placed.Translation = collider.LocalPosition - CenterOfMass;
+                placed.Transformation = JMatrix.CreateFromQuaternion(collider.LocalRotation);
+            }
+        }
+    }
+}

@@ -1,0 +1,9 @@
+namespace Redline.Engine.Physics;
+
+internal enum PhysicsEventKind
+{
+    TriggerExit,
+    TriggerEnter,
+    CollisionExit,
+    CollisionEnter,
+}

@@ -1,0 +1,101 @@
+using System.Numerics;
+using Jitter2;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+
+namespace Redline.Engine.Physics;
+
+/// <summary>
+/// Ray casts and box overlaps against the colliders in the simulation. Triggers are never seen, and only colliders
+/// whose layer is in the mask count. The filters are made once, so a query allocates nothing.
+/// </summary>
+internal sealed class PhysicsQueries
+{
+    private readonly World simulation;
+    private readonly DynamicTree.RayCastFilterPre rayPre;
+    private readonly DynamicTree.RayCastFilterPost rayPost;
+    private readonly List<IDynamicTreeProxy> candidates = [];
+    private readonly IComparer<Collider> byId = Comparer<Collider>.Create(static (a, b) => a.Id.CompareTo(b.Id));
+    private int rayMask;
+
+    public PhysicsQueries(World simulation)
+    {
+        this.simulation = simulation;
+        rayPre = AcceptsRayTarget;
+        rayPost = AcceptsRayHit;
+    }
+
+    /// <summary>
+    /// The nearest collider along the ray within <paramref name="maxDistance"/>. A ray that starts inside a solid shape
+    /// does not see that shape (it sees what lies beyond); one that starts on a surface hits it at distance 0.
+    /// </summary>
+    public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance, int layerMask)
+    {
+        hit = default;
+        var length = direction.Length();
+        if (!(length > 1e-12f) || !(maxDistance >= 0f) || !float.IsFinite(length) || !IsFinite(origin))
+        {
+            return false;
+        }
+
+        var unit = direction / length;
+        rayMask = layerMask;
+        if (!simulation.DynamicTree.RayCast(origin, unit, maxDistance, rayPre, rayPost, out var proxy, out var normal, out var lambda)
+            || proxy is not IColliderShape shape)
+        {
+            return false;
+        }
+
+        hit = new RaycastHit(shape.Collider, lambda, origin + (unit * lambda), Vector3.Normalize(normal));
+        return true;
+    }
+
+    /// <summary>Fills <paramref name="results"/> with the colliders that really overlap the box (each once, in registration order).</summary>
+    public int OverlapBox(Vector3 center, Vector3 halfExtents, Quaternion rotation, int layerMask, Collider[] results)
+    {
+        if (results.Length == 0 || !IsFinite(center) || !IsFinite(halfExtents))
+        {
+            return 0;
+        }
+
+        var box = SupportPrimitives.CreateBox(Vector3.Max(Vector3.Abs(halfExtents), new Vector3(1e-6f)));
+        JQuaternion orientation = Quaternion.Normalize(rotation);
+        JVector position = center;
+        ShapeHelper.CalculateBoundingBox(box, orientation, position, out var bounds);
+        candidates.Clear();
+        simulation.DynamicTree.Query(candidates, bounds);
+
+        var count = 0;
+        foreach (var proxy in candidates)
+        {
+            if (proxy is not RigidBodyShape shape || proxy is not IColliderShape owner || !Counts(owner.Collider, layerMask)
+                || Array.IndexOf(results, owner.Collider, 0, count) >= 0)
+            {
+                continue;
+            }
+
+            var body = shape.RigidBody;
+            if (NarrowPhase.Overlap(box, shape, orientation, body.Orientation, position, body.Position))
+            {
+                results[count++] = owner.Collider;
+                if (count == results.Length)
+                {
+                    break;
+                }
+            }
+        }
+
+        Array.Sort(results, 0, count, byId);
+        return count;
+    }
+
+    private static bool Counts(Collider collider, int layerMask) => !collider.IsTrigger && LayerMask.Contains(layerMask, collider.Layer);
+
+    private static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
+
+    private bool AcceptsRayTarget(IDynamicTreeProxy proxy) => proxy is IColliderShape shape && Counts(shape.Collider, rayMask);
+
+    /// <summary>A zero normal means the ray started inside the shape.</summary>
+    private bool AcceptsRayHit(DynamicTree.RayCastResult result) => result.Normal.LengthSquared() > 0f;
+}

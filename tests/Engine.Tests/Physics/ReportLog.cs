@@ -1,0 +1,23 @@
+using Redline.Engine.Physics;
+
+namespace Redline.Engine.Tests.Physics;
+
+/// <summary>Writes every trigger and contact report its object receives to a shared list.</summary>
+public sealed class ReportLog : Behaviour
+{
+    public List<string> Lines { get; set; } = [];
+
+    public List<Collision> Collisions { get; } = [];
+
+    protected internal override void OnTriggerEnter(Collider other) => Lines.Add($"{Name} enter {other.Name}");
+
+    protected internal override void OnTriggerExit(Collider other) => Lines.Add($"{Name} exit {other.Name}");
+
+    protected internal override void OnCollisionEnter(Collision collision)
+    {
+        Lines.Add($"{Name} touch {collision.SceneObject.Name}");
+        Collisions.Add(collision);
+    }
+
+    protected internal override void OnCollisionExit(Collision collision) => Lines.Add($"{Name} release {collision.SceneObject.Name}");
+}

@@ -1,24 +1,55 @@
+using Redline.App.Showcase;
 using Redline.Engine;
-using Redline.Engine.Backends.Headless;
+using Redline.Engine.Backends.Raylib;
 using Redline.Engine.Storage;
 
 namespace Redline.App;
 
-/// <summary>Parses the command line and starts the game.</summary>
+/// <summary>Parses the command line and starts the game in its window.</summary>
 public static class AppMain
 {
+    public const int ExitOk = 0;
+    public const int ExitFailure = 1;
+    public const int ExitUsage = 2;
+
     public static int Run(string[] args)
     {
-        var dataDir = DataDirectory.Resolve(args, Environment.GetEnvironmentVariable);
-        using var host = new HeadlessHost(new RuntimeOptions
+        AppOptions options;
+        try
         {
-            Scenes = [SceneDefinition.FromAction("Startup", () => new SceneObject("Splash"))],
+            options = AppCommandLine.Parse(args);
+        }
+        catch (UsageException e)
+        {
+            Console.Error.WriteLine($"Redline: {e.Message}");
+            Console.Error.WriteLine(AppCommandLine.Usage);
+            return ExitUsage;
+        }
+
+        if (options.ShowHelp)
+        {
+            Console.WriteLine(AppCommandLine.Usage);
+            return ExitOk;
+        }
+
+        if (!RaylibWindowHost.IsDisplayAvailable(Environment.GetEnvironmentVariable))
+        {
+            Console.Error.WriteLine("Redline: no display found (neither DISPLAY nor WAYLAND_DISPLAY is set). Start it from a desktop session, or under a virtual display with xvfb-run.");
+            return ExitFailure;
+        }
+
+        var dataDir = DataDirectory.Resolve(args, Environment.GetEnvironmentVariable);
+        var runtime = new RuntimeOptions
+        {
+            Scenes = options.Demo ? [ShowcaseScene.Create(new ShowcaseOptions())] : GameScenes(),
             Store = PrefsStore.Open(DataDirectory.PrefsPath(dataDir)),
             RethrowFaults = false,
-        });
-        host.Boot();
-        host.RunFrames(1);
-        Console.WriteLine($"Redline engine started (scene '{Scenes.ActiveName}', saved data in {dataDir}).");
-        return 0;
+        };
+        var window = new RaylibWindowOptions { ScreenshotPath = options.ScreenshotPath, QuitAfterFrames = options.Frames };
+        using var host = new RaylibWindowHost(runtime, window);
+        return host.Run() == 0 ? ExitOk : ExitFailure;
     }
+
+    /// <summary>The game's build list; the engine showcase until the game's own scenes are in place.</summary>
+    private static IReadOnlyList<SceneDefinition> GameScenes() => [ShowcaseScene.Create(new ShowcaseOptions())];
 }

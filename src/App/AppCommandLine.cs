@@ -1,0 +1,88 @@
+using System.Globalization;
+using Redline.Engine.Storage;
+
+namespace Redline.App;
+
+/// <summary>Reads the App's command line. Options with a value may be written "--name value" or "--name=value".</summary>
+internal static class AppCommandLine
+{
+    public const string Usage = """
+        Usage: Redline [options]
+          --demo                open the engine showcase (the default for now)
+          --screenshot FILE     save a PNG of the last frame to FILE and quit (after --frames, default 60)
+          --frames N            quit after N frames
+          --data-dir PATH       keep saved data in PATH (default: $XDG_DATA_HOME/redline)
+          --help                show this text
+        """;
+
+    public static AppOptions Parse(IReadOnlyList<string> args)
+    {
+        var options = new AppOptions();
+        for (var i = 0; i < args.Count; i++)
+        {
+            var (name, inlineValue) = Split(args[i]);
+            string Value()
+            {
+                if (inlineValue is not null)
+                {
+                    return NonEmpty(name, inlineValue);
+                }
+
+                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                {
+                    throw new UsageException($"{name} needs a value.");
+                }
+
+                return NonEmpty(name, args[++i]);
+            }
+
+            switch (name)
+            {
+                case "--help" or "-h":
+                    NoValue(name, inlineValue);
+                    options = options with { ShowHelp = true };
+                    break;
+                case "--demo":
+                    NoValue(name, inlineValue);
+                    options = options with { Demo = true };
+                    break;
+                case "--screenshot":
+                    options = options with { ScreenshotPath = Value() };
+                    break;
+                case "--frames":
+                    options = options with { Frames = PositiveInt(name, Value()) };
+                    break;
+                case DataDirectory.Option:
+                    // The folder itself is read by DataDirectory.Resolve; here it only has to be present.
+                    Value();
+                    break;
+                default:
+                    throw new UsageException($"unknown option '{args[i]}'.");
+            }
+        }
+
+        return options;
+    }
+
+    private static (string Name, string? Value) Split(string arg)
+    {
+        var equals = arg.IndexOf('=', StringComparison.Ordinal);
+        return arg.StartsWith("--", StringComparison.Ordinal) && equals > 0 ? (arg[..equals], arg[(equals + 1)..]) : (arg, null);
+    }
+
+    private static void NoValue(string name, string? value)
+    {
+        if (value is not null)
+        {
+            throw new UsageException($"{name} takes no value.");
+        }
+    }
+
+    private static string NonEmpty(string name, string value) =>
+        string.IsNullOrWhiteSpace(value) ? throw new UsageException($"{name} needs a value.") : value;
+
+    private static int PositiveInt(string name, string value) =>
+        int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n > 0
+            ? n
+            : throw new UsageException($"{name} needs a whole number above 0, not '{value}'.");
+}

@@ -1,0 +1,16 @@
+namespace Redline.App;
+
+/// <summary>What the command line asked for.</summary>
+internal sealed record AppOptions
+{
+    public bool ShowHelp { get; init; }
+
+    /// <summary>Open the engine showcase (also what a plain start shows for now).</summary>
+    public bool Demo { get; init; }
+
+    /// <summary>Save a PNG of the last frame here, then quit.</summary>
+    public string? ScreenshotPath { get; init; }
+
+    /// <summary>Quit after this many frames (0: run until the window closes).</summary>
+    public int Frames { get; init; }
+}

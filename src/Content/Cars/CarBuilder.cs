@@ -1,0 +1,201 @@
+using System.Numerics;
+using Redline.Engine;
+using Redline.Engine.Audio;
+using Redline.Engine.Mathematics;
+using Redline.Engine.Physics;
+using Redline.Engine.Rendering;
+using Redline.Game;
+
+namespace Redline.Content;
+
+/// <summary>
+/// Builds the object tree of a car: about 0.5 wide, 0.3 high and 1 long, its origin at axle height (0.1 above the
+/// road when it rests on its wheels). Every object of the car is on <see cref="CarTemplates.CarLayer"/>, which the
+/// wheel rays do not see, so a car never stands on itself or on another car.
+/// </summary>
+internal static class CarBuilder
+{
+    private const float AxleX = 0.21f;
+    private const float FrontAxleZ = 0.32f;
+    private const float RearAxleZ = -0.32f;
+
+    /// <summary>Height of the wheel ray points in the car's frame; the ray runs down from there.</summary>
+    private const float RayPointHeight = 0.06f;
+
+    /// <summary>A wheel pivot can rise to its holder at this height and drops to its rest height below it.</summary>
+    private const float WheelHolderHeight = 0.04f;
+    private const float WheelRestHeight = -0.07f;
+
+    /// <summary>The step places a pivot this much lower than its offset above the ground, so the offset is the radius plus it.</summary>
+    private const float WheelSink = 0.03f;
+
+    private static readonly (string Name, float X, float Z)[] Wheels =
+    [
+        ("FL", -AxleX, FrontAxleZ),
+        ("FR", AxleX, FrontAxleZ),
+        ("RL", -AxleX, RearAxleZ),
+        ("RR", AxleX, RearAxleZ),
+    ];
+
+    public static void Build(SceneObject root, CarLook look, Action<CarController> tune)
+    {
+        root.Tag = "Car";
+        var body = root.AddComponent<Rigidbody>();
+        body.Mass = 1f;
+        body.AngularDrag = 1f;
+        var car = root.AddComponent<CarController>();
+        car.myLayerMask = Physics.AllLayers & ~(1 << CarTemplates.CarLayer);
+        car.offsetWheelFront = CarParts.WheelRadius + WheelSink;
+        car.offsetWheelRear = CarParts.WheelRadius + WheelSink;
+        car.RespawnCloud = RespawnCloudTemplate.Prefab;
+        car.LenghtWheelsDistance = FrontAxleZ - RearAxleZ;
+
+        // Long enough for the skid rays to find the road from the wheel points with the suspension fully extended.
+        car.SpringHeight = 0.3f;
+
+        AddWheels(root, car);
+        car.t_ApplyForce = Child("t_ApplyForce", root, Vector3.Zero).Transform;
+        car.camTarget = Child("camTarget", root, new Vector3(0f, 0.15f, 0f)).Transform;
+        AddColliders(root, car);
+        car.Grp_BodyPlusBlobShadow = AddBody(root, look).Transform;
+        AddSounds(root, car);
+
+        car.carPathFollow = root.AddComponent<CarPathFollow>();
+        var driver = root.AddComponent<CarAI>();
+        driver.Enabled = false;
+        car.carAI = driver;
+
+        tune(car);
+
+        // The drive pushes at the height of the centre of mass, so the throttle neither lifts nor dips the nose.
+        car.t_ApplyForce.LocalPosition = new Vector3(0f, car.com.Y, 0f);
+        SetLayer(root.Transform, CarTemplates.CarLayer);
+    }
+
+    private static void AddWheels(SceneObject root, CarController car)
+    {
+        foreach (var (name, x, z) in Wheels)
+        {
+            car.RayCastWheels.Add(Child($"Wheel_{name}_Ray", root, new Vector3(x, RayPointHeight, z)).Transform);
+
+            var holder = Child($"Wheel_{name}", root, new Vector3(x, WheelHolderHeight, z));
+            var pivot = Child($"Wheel_{name}_Pivot", holder, new Vector3(0f, WheelRestHeight, 0f));
+            car.Wheel_X_Rotate.Add(pivot.Transform);
+
+            // Right-hand wheels face outward: turned half round, they spin the other way about their own right axis.
+            var wheel = Child($"Wheel_{name}_Mesh", pivot, Vector3.Zero);
+            if (x > 0f)
+            {
+                wheel.Transform.LocalRotation = Rotation.Euler(0f, 180f, 0f);
+            }
+
+            car.Wheel_Z_Rotate.Add(wheel.Transform);
+            var acrossAxle = Rotation.Euler(0f, 0f, 90f);
+            Part("Tyre", wheel, CarParts.Tyre, CarParts.Rubber, Vector3.Zero, acrossAxle);
+            Part("Rim", wheel, CarParts.Rim, CarParts.Alloy, Vector3.Zero, acrossAxle);
+            Part("Spoke", wheel, CarParts.Spoke, CarParts.Dark, Vector3.Zero, Quaternion.Identity);
+        }
+    }
+
+    private static void AddColliders(SceneObject root, CarController car)
+    {
+        var bodyBox = Child("BodyCollider", root, Vector3.Zero).AddComponent<BoxCollider>();
+        bodyBox.Center = new Vector3(0f, 0.03f, -0.01f);
+        bodyBox.Size = new Vector3(0.44f, 0.14f, 0.96f);
+        car.BodyCollider = bodyBox;
+
+        car.Capsule_Front = AxleCapsule("Capsule_Front", root, FrontAxleZ);
+        car.Capsule_Rear = AxleCapsule("Capsule_Rear", root, RearAxleZ);
+
+        // Lying on its roof, the car rests on this box; the stuck timer then puts it back on its wheels.
+        var roofBox = Child("ColliderCarOnBack", root, Vector3.Zero).AddComponent<BoxCollider>();
+        roofBox.Center = new Vector3(0f, 0.19f, -0.06f);
+        roofBox.Size = new Vector3(0.28f, 0.04f, 0.36f);
+        car.ColliderCarOnBack = roofBox;
+    }
+
+    /// <summary>A capsule across the car at an axle: the wheels' share of the hull, for walls and other cars.</summary>
+    private static CapsuleCollider AxleCapsule(string name, SceneObject root, float z)
+    {
+        var capsule = Child(name, root, Vector3.Zero).AddComponent<CapsuleCollider>();
+        capsule.Direction = 0;
+        capsule.Center = new Vector3(0f, 0.02f, z);
+        capsule.Radius = 0.07f;
+        capsule.Height = 0.5f;
+        return capsule;
+    }
+
+    private static SceneObject AddBody(SceneObject root, CarLook look)
+    {
+        var group = Child("Grp_BodyPlusBlobShadow", root, Vector3.Zero);
+        var paint = new Material(look.Paint);
+        var trim = new Material(look.Trim);
+        var stripe = new Material(look.Stripe);
+        var none = Quaternion.Identity;
+
+        Part("Chassis", group, CarParts.Chassis, trim, new Vector3(0f, 0.005f, -0.01f), none);
+        Part("Deck", group, CarParts.Deck, paint, new Vector3(0f, 0.08f, -0.01f), none);
+        Part("Cabin", group, CarParts.Cabin, CarParts.Glass, new Vector3(0f, 0.16f, -0.07f), none);
+        Part("Roof", group, CarParts.Roof, paint, new Vector3(0f, 0.216f, -0.125f), none);
+        Part("Stripe_Deck", group, CarParts.DeckStripe, stripe, new Vector3(0f, 0.112f, -0.08f), none);
+        Part("Stripe_Roof", group, CarParts.RoofStripe, stripe, new Vector3(0f, 0.224f, -0.125f), none);
+        Part("Spoiler_Wing", group, CarParts.SpoilerWing, trim, new Vector3(0f, 0.175f, -0.44f), none);
+        Part("Spoiler_Strut_L", group, CarParts.SpoilerStrut, trim, new Vector3(-0.14f, 0.14f, -0.44f), none);
+        Part("Spoiler_Strut_R", group, CarParts.SpoilerStrut, trim, new Vector3(0.14f, 0.14f, -0.44f), none);
+        Part("Grille", group, CarParts.Grille, CarParts.Dark, new Vector3(0f, 0.015f, 0.476f), none);
+        Part("Headlight_L", group, CarParts.Lamp, CarParts.HeadLamp, new Vector3(-0.13f, 0.02f, 0.476f), none);
+        Part("Headlight_R", group, CarParts.Lamp, CarParts.HeadLamp, new Vector3(0.13f, 0.02f, 0.476f), none);
+        Part("TailLight_L", group, CarParts.Lamp, CarParts.TailLamp, new Vector3(-0.13f, 0.075f, -0.496f), none);
+        Part("TailLight_R", group, CarParts.Lamp, CarParts.TailLamp, new Vector3(0.13f, 0.075f, -0.496f), none);
+
+        var shadow = Child("BlobShadow", group, Vector3.Zero).AddComponent<BlobShadow>();
+        shadow.Size = new Vector2(0.56f, 1.06f);
+        shadow.Opacity = 0.55f;
+        return group;
+    }
+
+    private static void AddSounds(SceneObject root, CarController car)
+    {
+        // The engine starts muted; the car unmutes it when it starts in a race, not on the menus' display stand.
+        car.audio_ = Sound("a_Engine", root, ClipSynth.EngineLoop(), loop: true, volume: 0.6f);
+        car.audio_.Mute = true;
+        car.objSkid_Sound = Sound("a_Skid", root, ClipSynth.SkidNoise(), loop: true, volume: 0.5f);
+        car.objSkid_Sound.Mute = true;
+        car.obj_CarImpact_Sound = Sound("a_Impact", root, ClipSynth.ImpactThump(), loop: false, volume: 0.3f);
+        car.obj_CarImpact_Sound.PlayOnAwake = false;
+    }
+
+    private static AudioSource Sound(string name, SceneObject root, AudioClip clip, bool loop, float volume)
+    {
+        var source = Child(name, root, Vector3.Zero).AddComponent<AudioSource>();
+        source.Clip = clip;
+        source.Loop = loop;
+        source.Volume = volume;
+        return source;
+    }
+
+    private static SceneObject Child(string name, SceneObject parent, Vector3 localPosition)
+    {
+        var child = new SceneObject(name, parent.Transform);
+        child.Transform.LocalPosition = localPosition;
+        return child;
+    }
+
+    private static void Part(string name, SceneObject parent, Mesh mesh, Material material, Vector3 localPosition, Quaternion localRotation)
+    {
+        var part = Child(name, parent, localPosition);
+        part.Transform.LocalRotation = localRotation;
+        var renderer = part.AddComponent<MeshRenderer>();
+        renderer.Mesh = mesh;
+        renderer.Material = material;
+    }
+
+    private static void SetLayer(Transform transform, int layer)
+    {
+        transform.SceneObject.Layer = layer;
+        foreach (var child in transform.Children)
+        {
+            SetLayer(child, layer);
+        }
+    }
+}

@@ -1,0 +1,168 @@
+using System.Numerics;
+using Redline.Engine.Rendering;
+using RlColor = Raylib_cs.Color;
+using RlRaylib = Raylib_cs.Raylib;
+using RlRectangle = Raylib_cs.Rectangle;
+using RlRenderTexture = Raylib_cs.RenderTexture2D;
+using TextureFilter = Raylib_cs.TextureFilter;
+
+namespace Redline.Engine.Backends.Raylib;
+
+/// <summary>
+/// Draws the cameras into the Raylib window, between the host's BeginDrawing and EndDrawing. A camera
+/// whose rectangle lies on the screen draws straight into it (and gets the window's multisampling); one
+/// that reaches past an edge renders its whole picture into a scratch target and only the on-screen part
+/// is copied across, so it is cropped rather than squeezed.
+/// </summary>
+internal sealed class RaylibRenderBackend : IRenderBackend
+{
+    private readonly RaylibScreenMode screen = new();
+    private readonly List<RenderTexture> targets = [];
+    private readonly Dictionary<(int Width, int Height), RlRenderTexture> scratch = [];
+    private RaylibShaders? shaders;
+    private RaylibMeshCache? meshes;
+    private RaylibEffectBatch? batch;
+    private RaylibCameraPass? pass;
+
+    public RaylibRenderBackend(bool windowHasMultisampling) => WindowHasMultisampling = windowHasMultisampling;
+
+    public bool WindowHasMultisampling { get; }
+
+    public int ScreenWidth => RlRaylib.GetRenderWidth();
+
+    public int ScreenHeight => RlRaylib.GetRenderHeight();
+
+    public Resolution MonitorResolution => screen.Monitor;
+
+    public FullScreenMode FullScreenMode => screen.Mode;
+
+    public void SetResolution(int width, int height, FullScreenMode mode) => screen.SetResolution(width, height, mode);
+
+    public void SetFullScreen(bool fullScreen) => screen.SetFullScreen(fullScreen);
+
+    public void Render(RenderModule module, IReadOnlyList<Camera> cameras)
+    {
+        shaders ??= new RaylibShaders();
+        meshes ??= new RaylibMeshCache();
+        batch ??= new RaylibEffectBatch();
+        pass ??= new RaylibCameraPass(shaders, meshes, batch);
+        meshes.FreeOrphans();
+        FreeReleasedTargets();
+        if (WindowHasMultisampling)
+        {
+            GlMultisample.Set(module.Quality.AppliedAntiAliasing > 0);
+        }
+
+        var screenWidth = ScreenWidth;
+        var screenHeight = ScreenHeight;
+        foreach (var camera in cameras)
+        {
+            if (camera.TargetTexture is { } texture)
+            {
+                if (!texture.ReleaseRequested)
+                {
+                    DrawIntoTexture(module, camera, texture);
+                }
+
+                continue;
+            }
+
+            var placement = ViewportLayout.Place(camera.Rect, screenWidth, screenHeight);
+            if (!placement.IsVisible)
+            {
+                continue;
+            }
+
+            if (placement.IsCropped)
+            {
+                DrawCropped(module, camera, placement, screenHeight);
+            }
+            else
+            {
+                var v = placement.Viewport;
+                pass.Draw(module, camera, v.X, v.Y, v.Width, v.Height, placement.Visible);
+                Raylib_cs.Rlgl.Viewport(0, 0, screenWidth, screenHeight);
+            }
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (var texture in targets)
+        {
+            Unload(texture);
+        }
+
+        targets.Clear();
+        foreach (var target in scratch.Values)
+        {
+            RlRaylib.UnloadRenderTexture(target);
+        }
+
+        scratch.Clear();
+        meshes?.Dispose();
+        batch?.Dispose();
+        shaders?.Dispose();
+    }
+
+    private void DrawIntoTexture(RenderModule module, Camera camera, RenderTexture texture)
+    {
+        if (texture.Native is not { } native)
+        {
+            native = RlRaylib.LoadRenderTexture(texture.Width, texture.Height);
+            RlRaylib.SetTextureFilter(native.Texture, TextureFilter.Bilinear);
+            texture.Native = native;
+            targets.Add(texture);
+        }
+
+        RlRaylib.BeginTextureMode(native);
+        pass!.Draw(module, camera, 0, 0, texture.Width, texture.Height, new PixelRect(0, 0, texture.Width, texture.Height));
+        RlRaylib.EndTextureMode();
+    }
+
+    private void DrawCropped(RenderModule module, Camera camera, ViewportPlacement placement, int screenHeight)
+    {
+        var key = (placement.ImageWidth, placement.ImageHeight);
+        if (!scratch.TryGetValue(key, out var target))
+        {
+            target = RlRaylib.LoadRenderTexture(key.ImageWidth, key.ImageHeight);
+            scratch[key] = target;
+        }
+
+        RlRaylib.BeginTextureMode(target);
+        pass!.Draw(module, camera, 0, 0, key.ImageWidth, key.ImageHeight, new PixelRect(0, 0, key.ImageWidth, key.ImageHeight));
+        RlRaylib.EndTextureMode();
+
+        // The target's rows run bottom-up; a negative source height flips it (Raylib adds the height to y itself).
+        var source = placement.Source;
+        var visible = placement.Visible;
+        RlRaylib.DrawTexturePro(
+            target.Texture,
+            new RlRectangle(source.X, source.Y, source.Width, -source.Height),
+            new RlRectangle(visible.X, screenHeight - visible.Top, visible.Width, visible.Height),
+            Vector2.Zero,
+            0f,
+            new RlColor(255, 255, 255, 255));
+    }
+
+    private void FreeReleasedTargets()
+    {
+        for (var i = targets.Count - 1; i >= 0; i--)
+        {
+            if (targets[i].ReleaseRequested)
+            {
+                Unload(targets[i]);
+                targets.RemoveAt(i);
+            }
+        }
+    }
+
+    private static void Unload(RenderTexture texture)
+    {
+        if (texture.Native is { } native)
+        {
+            RlRaylib.UnloadRenderTexture(native);
+            texture.Native = null;
+        }
+    }
+}

@@ -1,0 +1,27 @@
+namespace Redline.Engine.Backends.Raylib;
+
+/// <summary>How the game window opens and when a run ends by itself.</summary>
+public sealed class RaylibWindowOptions
+{
+    public const int DefaultWidth = 1280;
+
+    public const int DefaultHeight = 720;
+
+    public int Width { get; init; } = DefaultWidth;
+
+    public int Height { get; init; } = DefaultHeight;
+
+    public string Title { get; init; } = "Redline";
+
+    /// <summary>Ask for a multisampled window, so that quality levels with anti-aliasing get it.</summary>
+    public bool Multisampling { get; init; } = true;
+
+    /// <summary>After this many frames the loop ends (0: run until the window closes or the game quits).</summary>
+    public int QuitAfterFrames { get; init; }
+
+    /// <summary>When set, the last frame (see <see cref="QuitAfterFrames"/>) is saved to this PNG file.</summary>
+    public string? ScreenshotPath { get; init; }
+
+    /// <summary>Frames counted from the first one; the screenshot frame when only a path is given.</summary>
+    public const int DefaultScreenshotFrames = 60;
+}

@@ -1,0 +1,8 @@
+namespace Redline.Engine.Rendering;
+
+public enum ParticlePlayState
+{
+    Stopped,
+    Playing,
+    Paused,
+}

@@ -1,0 +1,7 @@
+namespace Redline.Engine.UI;
+
+/// <summary>Told when a dragging pointer is released.</summary>
+public interface IEndDragHandler
+{
+    void OnEndDrag(PointerEventData eventData);
+}

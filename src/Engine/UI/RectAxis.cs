@@ -1,0 +1,7 @@
+namespace Redline.Engine.UI;
+
+public enum RectAxis
+{
+    Horizontal,
+    Vertical,
+}

@@ -1,0 +1,6 @@
+using Redline.Engine.Rendering;
+
+namespace Redline.Engine.UI;
+
+/// <summary>A piece of text drawn in one colour.</summary>
+public readonly record struct TextRun(string Text, Color Color);

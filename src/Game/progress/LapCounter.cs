@@ -1,0 +1,199 @@
+using System.Collections;
+using System.Globalization;
+using Redline.Engine;
+using Redline.Engine.Paths;
+using Redline.Engine.UI;
+
+namespace Redline.Game;
+
+/// <summary>
+/// Sits on the start-line trigger "StartLine_lapCounter": gathers every car's progress each frame, ranks the
+/// cars, runs the race timer, shows the lap, position and timer texts and registers finishes. Every per-car
+/// list holds one entry per car slot.
+/// </summary>
+public sealed partial class LapCounter : Behaviour
+{
+    public const string ObjectName = "StartLine_lapCounter";
+    public const string CurrentScoreKey = "CurrentScore";
+
+    public Game_Manager? gameManager;
+    public bool b_Pause;
+    public bool b_ActivateLapCounter = true;
+    public int lapNumber = 3;
+    public List<CarPathFollow?> car = [];
+    public List<CarController?> carController = [];
+    public List<float> carProgressDistance = [];
+    public List<int> carLap = [];
+    public List<float> carTime = [];
+    public List<bool> raceFinished = [];
+    public List<int> carPosition = [];
+    public float Timer;
+    public bool startTimer;
+    public ClosedPath? Track;
+    public float trackLengthReference;
+    public Text? Txt_P1;
+    public Text? Txt_P2;
+    public Text? Txt_Timer;
+    public Text? Txt_P1_Lap;
+    public Text? Txt_P2_Lap;
+    public float RefreshPosTime_ = 0.2f;
+    public float RefreshPositionTimer;
+    public bool player2IsManageByCPU = true;
+    public bool initDone;
+    public InventoryCar? inventoryItemCar;
+
+    /// <summary>The lap text of a car: two blanks, "Lap", a line break, then the lap out of the race's laps.</summary>
+    private string LapText(int lap) => "  Lap\n" + lap.ToString(CultureInfo.InvariantCulture) + "/" + lapNumber.ToString(CultureInfo.InvariantCulture);
+
+    public void Pause() => b_Pause = !b_Pause;
+
+    protected override void Start() => StartRoutine(I_Init());
+
+    /// <summary>Waits for the race manager to build the car list, then sizes and fills the per-car lists.</summary>
+    public IEnumerator I_Init()
+    {
+        if (inventoryItemCar is not null)
+        {
+            b_ActivateLapCounter = inventoryItemCar.b_LapCounter;
+        }
+
+        if (SceneObject.Find(TrackPath.ObjectName) is not null)
+        {
+            Track = TrackPath.FindInScene();
+        }
+
+        if (SceneObject.Find(Game_Manager.ObjectName) is { } managerObject)
+        {
+            gameManager = managerObject.GetComponent<Game_Manager>();
+        }
+
+        if (gameManager is null)
+        {
+            yield return Wait.Until(() => gameManager is not null);
+        }
+
+        var manager = gameManager!;
+        if (!manager.b_initDone)
+        {
+            yield return Wait.Until(() => manager.b_initDone);
+        }
+
+        var slots = manager.howManyCarsInRace;
+        car.Clear();
+        carController.Clear();
+        carProgressDistance.Clear();
+        carLap.Clear();
+        carTime.Clear();
+        raceFinished.Clear();
+        carPosition.Clear();
+        for (var i = 0; i < slots; i++)
+        {
+            car.Add(null);
+            carController.Add(null);
+            carProgressDistance.Add(0f);
+            carLap.Add(0);
+            carTime.Add(0f);
+            raceFinished.Add(false);
+            carPosition.Add(0);
+        }
+
+        PrepareRanking(slots);
+
+        if (manager.howManyCarsInRace != carPosition.Count)
+        {
+            yield return Wait.Until(() => manager.howManyCarsInRace == carPosition.Count);
+        }
+
+        InitCar();
+
+        if (CarInSlot(0) is { } first && Txt_P1_Lap is not null)
+        {
+            Txt_P1_Lap.Content = LapText(first.iLapCounter);
+        }
+
+        if (CarInSlot(1) is { } second && Txt_P2_Lap is not null)
+        {
+            Txt_P2_Lap.Content = LapText(second.iLapCounter);
+        }
+
+        yield return null;
+    }
+
+    /// <summary>Files every car of the scene under its slot and notes whether slot 1 is a second human player.</summary>
+    public void InitCar()
+    {
+        foreach (var candidate in SceneObject.FindAllWithTag(Game_Manager.CarTag))
+        {
+            var controller = candidate.GetComponent<CarController>();
+            if (controller is null)
+            {
+                continue;
+            }
+
+            var slot = controller.playerNumber - 1;
+            if (slot < 0 || slot >= car.Count)
+            {
+                continue;
+            }
+
+            car[slot] = candidate.GetComponent<CarPathFollow>();
+            carController[slot] = controller;
+            if (controller.playerNumber == 2 && candidate.GetComponent<CarAI>() is { Enabled: false })
+            {
+                player2IsManageByCPU = false;
+            }
+        }
+
+        initDone = true;
+    }
+
+    protected override void Update()
+    {
+        if (b_Pause || !initDone)
+        {
+            return;
+        }
+
+        for (var slot = 0; slot < car.Count; slot++)
+        {
+            if (car[slot] is { } follower)
+            {
+                carLap[slot] = follower.iLapCounter;
+                carProgressDistance[slot] = follower.progressDistance;
+            }
+        }
+
+        if (Track is not null && trackLengthReference == 0f)
+        {
+            trackLengthReference = Track.Length;
+        }
+
+        positionOnRace();
+        if (startTimer)
+        {
+            F_Timer();
+        }
+    }
+
+    /// <summary>Advances the race timer and shows it as [minutes:]seconds:thousandths.</summary>
+    public void F_Timer()
+    {
+        Timer += Time.DeltaTime;
+        if (Txt_Timer is not null)
+        {
+            Txt_Timer.Content = TimerText(Timer);
+        }
+    }
+
+    /// <summary>The race timer's text: seconds and thousandths, preceded by the minutes once there is at least one.</summary>
+    private static string TimerText(float time)
+    {
+        var minutes = (int)MathF.Floor(time / 60f);
+        var seconds = (int)MathF.Floor(time % 60f);
+        var thousandths = (int)MathF.Floor(time * 1000f % 1000f);
+        var secondsAndThousandths = seconds.ToString("00", CultureInfo.InvariantCulture) + ":" + thousandths.ToString("000", CultureInfo.InvariantCulture);
+        return minutes == 0 ? secondsAndThousandths : minutes.ToString(CultureInfo.InvariantCulture) + ":" + secondsAndThousandths;
+    }
+
+    private CarPathFollow? CarInSlot(int slot) => slot < car.Count ? car[slot] : null;
+}

@@ -1,0 +1,15 @@
+using Redline.Engine.Backends.Raylib;
+
+namespace Redline.Engine.Tests.Rendering;
+
+/// <summary>A test that opens a real window: skipped when no display server is named in the environment.</summary>
+public sealed class DisplayFactAttribute : FactAttribute
+{
+    public DisplayFactAttribute()
+    {
+        if (!RaylibWindowHost.IsDisplayAvailable(Environment.GetEnvironmentVariable))
+        {
+            Skip = "Needs a display: set DISPLAY, or run under xvfb-run -a -s \"-screen 0 1280x720x24\".";
+        }
+    }
+}

@@ -59,7 +59,8 @@ public sealed class CarPathFollow : Behaviour
             }
         }
 
-        if (Track is not null && progressDistance / Track.Length > 1f)
+        // A path of one waypoint has no length: it can give progress but never a lap.
+        if (Track is not null && Track.Length > 0f && progressDistance / Track.Length > 1f)
         {
             iLapCounter++;
             progressDistance %= Track.Length;

@@ -31,6 +31,20 @@ public sealed class LapCountingTests : IDisposable
     }
 
     [Fact]
+    public void A_path_of_one_waypoint_never_counts_a_lap()
+    {
+        rig.Boot().Frames(2);
+        var follower = Follower(0);
+        follower.Track = new Redline.Engine.Paths.ClosedPath([Vector3.Zero], smooth: false);
+        follower.Transform.Position = new Vector3(0f, 0f, 5f);
+
+        rig.Frames(20);
+
+        Assert.Equal(1, follower.iLapCounter);
+        Assert.True(float.IsFinite(follower.progressDistance));
+    }
+
+    [Fact]
     public void A_car_behind_the_first_waypoint_keeps_no_progress_until_it_passes_it_and_the_target_stays_ahead()
     {
         rig.Boot().Frames(10);

@@ -5,7 +5,7 @@ using Redline.Engine.Rendering;
 namespace Redline.Content;
 
 /// <summary>The puff of smoke that hides a car while it is taken off the track and put back.</summary>
-public static class RespawnCloudTemplate
+internal static class RespawnCloudTemplate
 {
     public static readonly Prefab Prefab = new("RespawnCloud", static root =>
     {

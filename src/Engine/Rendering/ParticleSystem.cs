@@ -170,7 +170,8 @@ public sealed class ParticleSystem : Behaviour
 
     internal override void OnEngineAwake()
     {
-        SetSeed(HashCode.Combine(SceneObject.Name, SceneObject.CreationIndex));
+        // Seeded from the creation order, so runs of the same scene make the same puffs.
+        SetSeed(unchecked((int)SceneObject.CreationIndex * 7919) + 17);
         RenderModule.Of(SceneObject.Runtime).Particles.Add(this);
         base.OnEngineAwake();
     }

@@ -17,8 +17,9 @@ namespace Redline.Engine.Backends.Raylib;
 internal sealed class RaylibRenderBackend : IRenderBackend
 {
     private readonly RaylibScreenMode screen = new();
-    private readonly List<RenderTexture> targets = [];
+    private readonly List<(WeakReference<RenderTexture> Owner, RlRenderTexture Native)> targets = [];
     private readonly Dictionary<(int Width, int Height), RlRenderTexture> scratch = [];
+    private readonly HashSet<(int Width, int Height)> scratchUsed = [];
     private RaylibShaders? shaders;
     private RaylibMeshCache? meshes;
     private RaylibEffectBatch? batch;
@@ -55,6 +56,7 @@ internal sealed class RaylibRenderBackend : IRenderBackend
 
         var screenWidth = ScreenWidth;
         var screenHeight = ScreenHeight;
+        scratchUsed.Clear();
         foreach (var camera in cameras)
         {
             if (camera.TargetTexture is { } texture)
@@ -84,13 +86,19 @@ internal sealed class RaylibRenderBackend : IRenderBackend
                 Raylib_cs.Rlgl.Viewport(0, 0, screenWidth, screenHeight);
             }
         }
+
+        FreeUnusedScratch();
     }
 
     public void Dispose()
     {
-        foreach (var texture in targets)
+        foreach (var (owner, native) in targets)
         {
-            Unload(texture);
+            RlRaylib.UnloadRenderTexture(native);
+            if (owner.TryGetTarget(out var texture))
+            {
+                texture.Native = null;
+            }
         }
 
         targets.Clear();
@@ -112,7 +120,7 @@ internal sealed class RaylibRenderBackend : IRenderBackend
             native = RlRaylib.LoadRenderTexture(texture.Width, texture.Height);
             RlRaylib.SetTextureFilter(native.Texture, TextureFilter.Bilinear);
             texture.Native = native;
-            targets.Add(texture);
+            targets.Add((new WeakReference<RenderTexture>(texture), native));
         }
 
         RlRaylib.BeginTextureMode(native);
@@ -123,6 +131,7 @@ internal sealed class RaylibRenderBackend : IRenderBackend
     private void DrawCropped(RenderModule module, Camera camera, ViewportPlacement placement, int screenHeight)
     {
         var key = (placement.ImageWidth, placement.ImageHeight);
+        scratchUsed.Add(key);
         if (!scratch.TryGetValue(key, out var target))
         {
             target = RlRaylib.LoadRenderTexture(key.ImageWidth, key.ImageHeight);
@@ -145,24 +154,41 @@ internal sealed class RaylibRenderBackend : IRenderBackend
             new RlColor(255, 255, 255, 255));
     }
 
+    /// <summary>Frees the targets of textures that were released or that the game no longer holds.</summary>
     private void FreeReleasedTargets()
     {
         for (var i = targets.Count - 1; i >= 0; i--)
         {
-            if (targets[i].ReleaseRequested)
+            var (owner, native) = targets[i];
+            var alive = owner.TryGetTarget(out var texture);
+            if (!alive || texture!.ReleaseRequested)
             {
-                Unload(targets[i]);
+                RlRaylib.UnloadRenderTexture(native);
+                if (alive)
+                {
+                    texture!.Native = null;
+                }
+
                 targets.RemoveAt(i);
             }
         }
     }
 
-    private static void Unload(RenderTexture texture)
+    /// <summary>Scratch targets of sizes no camera used this frame (after a resize or a layout change) are freed.</summary>
+    private void FreeUnusedScratch()
     {
-        if (texture.Native is { } native)
+        if (scratch.Count == scratchUsed.Count)
         {
-            RlRaylib.UnloadRenderTexture(native);
-            texture.Native = null;
+            return;
+        }
+
+        foreach (var key in scratch.Keys.ToArray())
+        {
+            if (!scratchUsed.Contains(key))
+            {
+                RlRaylib.UnloadRenderTexture(scratch[key]);
+                scratch.Remove(key);
+            }
         }
     }
 }

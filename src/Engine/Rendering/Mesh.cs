@@ -70,13 +70,15 @@ public sealed class Mesh
     /// <summary>The box around every vertex, in the mesh's own space.</summary>
     public Bounds Bounds { get; }
 
-    internal ReadOnlySpan<Vector3> PositionSpan => positions;
+    /// <summary>The positions without copying, e.g. for <c>MeshCollider.SetMesh(mesh.PositionSpan, mesh.IndexSpan)</c>.</summary>
+    public ReadOnlySpan<Vector3> PositionSpan => positions;
 
-    internal ReadOnlySpan<Vector3> NormalSpan => normals;
+    public ReadOnlySpan<Vector3> NormalSpan => normals;
 
-    internal ReadOnlySpan<Color> ColorSpan => colors;
+    /// <summary>Empty when the mesh has no vertex colours.</summary>
+    public ReadOnlySpan<Color> ColorSpan => colors;
 
-    internal ReadOnlySpan<int> IndexSpan => indices;
+    public ReadOnlySpan<int> IndexSpan => indices;
 
     public override string ToString() => $"{Name} ({VertexCount} vertices, {TriangleCount} triangles)";
 }

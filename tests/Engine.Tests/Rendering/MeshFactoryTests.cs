@@ -1,4 +1,7 @@
 using System.Numerics;
+using Redline.Engine.Backends.Headless;
+using Redline.Engine.Physics;
+using PhysicsApi = Redline.Engine.Physics.Physics;
 using Redline.Engine.Rendering;
 using Redline.Engine.Tests.Mathematics;
 
@@ -72,6 +75,22 @@ public sealed class MeshFactoryTests
         Assert.All(closed.Normals, n => VectorAssert.Near(Vector3.UnitY, n));
         VectorAssert.Near(new Vector3(-2f, 0f, 0f), open.Positions[0]);
         VectorAssert.Near(new Vector3(2f, 0f, 0f), open.Positions[1]);
+    }
+
+    [Fact]
+    public void A_strip_handed_to_a_mesh_collider_is_solid_from_above_only()
+    {
+        using var host = new HeadlessHost(frameSeconds: 0.02);
+        var circle = Enumerable.Range(0, 32).Select(i => new Vector3(40f * MathF.Sin(i * MathF.Tau / 32), 0f, 40f * MathF.Cos(i * MathF.Tau / 32))).ToArray();
+        var road = MeshFactory.Strip(circle, new StripOptions { Closed = true, Width = _ => 8f, Lift = 0.05f });
+        new SceneObject("Road").AddComponent<MeshCollider>().SetMesh(road.PositionSpan, road.IndexSpan);
+        host.RunFrames(1);
+
+        var onRoad = new Vector3(40.013f, 0f, 0.011f);
+        Assert.True(PhysicsApi.Raycast(onRoad + new Vector3(0f, 5f, 0f), -Vector3.UnitY, out var hit, 10f));
+        Assert.Equal(4.95f, hit.Distance, 3);
+        Assert.False(PhysicsApi.Raycast(onRoad - new Vector3(0f, 5f, 0f), Vector3.UnitY, 10f));
+        Assert.False(PhysicsApi.Raycast(new Vector3(0.01f, 5f, 0.013f), -Vector3.UnitY, 10f));
     }
 
     [Fact]

@@ -5,7 +5,8 @@ using RlRaylib = Raylib_cs.Raylib;
 
 namespace Redline.Engine.Tests.Rendering;
 
-/// <summary>Renders real frames in a window and reads the screenshot back. One class, so the windows open one after another.</summary>
+/// <summary>Renders real frames in a window and reads the screenshot back.</summary>
+[Collection(WindowCollection.Name)]
 public sealed class WindowRenderingTests : IDisposable
 {
     private const int Width = 640;

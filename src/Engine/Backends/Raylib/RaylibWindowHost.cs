@@ -118,7 +118,9 @@ public sealed class RaylibWindowHost : IDisposable
             RlRaylib.ClearBackground(new RlColor(0, 0, 0, 255));
             Runtime.Frame(realSeconds);
             frames++;
-            var finished = lastFrame > 0 && frames >= lastFrame;
+
+            // A game that quits before the screenshot frame still leaves a picture of its last frame.
+            var finished = (lastFrame > 0 && frames >= lastFrame) || (Runtime.QuitRequested && window.ScreenshotPath is not null);
             var saved = !finished || window.ScreenshotPath is null || SaveScreenshot(window.ScreenshotPath);
             RlRaylib.EndDrawing();
             if (finished)
@@ -126,6 +128,12 @@ public sealed class RaylibWindowHost : IDisposable
                 Log.Info($"Ran {frames} frames in {clock.Elapsed.TotalSeconds:0.00} s.");
                 return saved ? 0 : 1;
             }
+        }
+
+        if (window.ScreenshotPath is not null)
+        {
+            Log.Error($"The window was closed before the screenshot was taken; nothing was written to {window.ScreenshotPath}.");
+            return 1;
         }
 
         return 0;

@@ -9,6 +9,7 @@ internal static class AppCommandLine
     public const string Usage = """
         Usage: Redline [options]
           --demo                open the engine showcase (the default for now)
+          --menu                open the user-interface showcase (pages, slider, toggle, text field, list, toast, ad)
           --screenshot FILE     save a PNG of the last frame to FILE and quit (after --frames, default 60)
           --frames N            quit after N frames
           --data-dir PATH       keep saved data in PATH (default: $XDG_DATA_HOME/redline)
@@ -45,6 +46,10 @@ internal static class AppCommandLine
                 case "--demo":
                     NoValue(name, inlineValue);
                     options = options with { Demo = true };
+                    break;
+                case "--menu":
+                    NoValue(name, inlineValue);
+                    options = options with { Menu = true };
                     break;
                 case "--screenshot":
                     options = options with { ScreenshotPath = Value() };

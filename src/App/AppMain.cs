@@ -1,6 +1,8 @@
 using Redline.App.Showcase;
+using Redline.App.Showcase.Menu;
 using Redline.Engine;
 using Redline.Engine.Backends.Raylib;
+using Redline.Engine.Services;
 using Redline.Engine.Storage;
 
 namespace Redline.App;
@@ -41,12 +43,13 @@ public static class AppMain
         var dataDir = DataDirectory.Resolve(args, Environment.GetEnvironmentVariable);
         var runtime = new RuntimeOptions
         {
-            Scenes = options.Demo ? [ShowcaseScene.Create(new ShowcaseOptions())] : GameScenes(),
+            Scenes = options.Menu ? [MenuShowcase.Scene()] : options.Demo ? [ShowcaseScene.Create(new ShowcaseOptions())] : GameScenes(),
             Store = PrefsStore.Open(DataDirectory.PrefsPath(dataDir)),
             RethrowFaults = false,
         };
         var window = new RaylibWindowOptions { ScreenshotPath = options.ScreenshotPath, QuitAfterFrames = options.Frames };
         using var host = new RaylibWindowHost(runtime, window);
+        host.Runtime.AddModule(new ServicesModule(new ServicesOptions { DataFolder = dataDir, Clipboard = new RaylibClipboard() }));
         return host.Run() == 0 ? ExitOk : ExitFailure;
     }
 

@@ -8,6 +8,9 @@ internal sealed record AppOptions
     /// <summary>Open the engine showcase (also what a plain start shows for now).</summary>
     public bool Demo { get; init; }
 
+    /// <summary>Open the user-interface showcase.</summary>
+    public bool Menu { get; init; }
+
     /// <summary>Save a PNG of the last frame here, then quit.</summary>
     public string? ScreenshotPath { get; init; }
 

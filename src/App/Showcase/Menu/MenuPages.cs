@@ -6,13 +6,14 @@ namespace Redline.App.Showcase.Menu;
 /// <summary>
 /// Shows one page at a time. A page switch hides the old page (transparent, not interactable, letting
 /// the pointer through, inactive) and shows the new one, colours the tabs, and points each tab's
-/// "down" neighbour at the new page's first control.
+/// "down" neighbour at the new page's first control; the footer row's "up" neighbour follows it too.
 /// </summary>
 internal sealed class MenuPages : Behaviour
 {
     private readonly List<Button> tabs = [];
     private readonly List<CanvasGroup> pages = [];
     private readonly List<Selectable?> firstControls = [];
+    private readonly List<Selectable> footer = [];
 
     public int CurrentPage { get; private set; } = -1;
 
@@ -35,6 +36,30 @@ internal sealed class MenuPages : Behaviour
             tabs[i].Navigation = Navigation.Explicit(
                 left: i > 0 ? tabs[i - 1] : null,
                 right: i + 1 < tabs.Count ? tabs[i + 1] : null);
+        }
+    }
+
+    /// <summary>
+    /// Wires the footer row below the pages: left and right between neighbours, up to the page on show, and
+    /// the tabs' "up" round to the footer's first control, so every control can be reached from the tabs.
+    /// </summary>
+    public void LinkFooter(IReadOnlyList<Selectable> controls)
+    {
+        footer.Clear();
+        footer.AddRange(controls);
+        for (var i = 0; i < footer.Count; i++)
+        {
+            footer[i].Navigation = Navigation.Explicit(
+                up: CurrentPage >= 0 ? firstControls[CurrentPage] : null,
+                left: i > 0 ? footer[i - 1] : null,
+                right: i + 1 < footer.Count ? footer[i + 1] : null);
+        }
+
+        foreach (var tab in tabs)
+        {
+            var navigation = tab.Navigation;
+            navigation.SelectOnUp = footer.Count > 0 ? footer[0] : null;
+            tab.Navigation = navigation;
         }
     }
 
@@ -61,6 +86,13 @@ internal sealed class MenuPages : Behaviour
             var navigation = tabs[i].Navigation;
             navigation.SelectOnDown = firstControls[index];
             tabs[i].Navigation = navigation;
+        }
+
+        foreach (var control in footer)
+        {
+            var navigation = control.Navigation;
+            navigation.SelectOnUp = firstControls[index];
+            control.Navigation = navigation;
         }
 
         CurrentPage = index;

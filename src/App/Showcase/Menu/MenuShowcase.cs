@@ -8,7 +8,7 @@ namespace Redline.App.Showcase.Menu;
 /// A small menu that exercises the UI toolkit: three pages switched by tabs (a scrolling track list,
 /// audio settings with a slider, a toggle and a dial, a name entry), usable with the mouse, the
 /// keyboard, a gamepad or touch, with the focus highlight on the selected control. The bar at the
-/// bottom right ("ServicesBar") is left free for service buttons.
+/// bottom right ("ServicesBar") holds a coin counter and buttons for a toast and a rewarded ad.
 /// </summary>
 public static class MenuShowcase
 {
@@ -48,7 +48,7 @@ public static class MenuShowcase
 
         pages.LinkTabs();
         pages.Show(0);
-        BuildFooter(frame.Transform);
+        BuildFooter(frame.Transform, pages);
         events.FirstSelectedGameObject = pages.Tabs[0].SceneObject;
     }
 
@@ -71,15 +71,22 @@ public static class MenuShowcase
         stripe.RaycastTarget = false;
     }
 
-    private static void BuildFooter(Transform frame)
+    private static void BuildFooter(Transform frame, MenuPages pages)
     {
         var hint = MenuWidgets.Node("Hint", frame);
-        MenuWidgets.Place(hint, 60f, 660f, 780f, 40f);
+        MenuWidgets.Place(hint, 60f, 660f, 620f, 40f);
         MenuWidgets.Label("txt", hint.Transform,
             "Arrows / stick / d-pad <color=#7D86A8FF>move</color>    Enter / A <color=#7D86A8FF>choose</color>    Esc / B <color=#7D86A8FF>back to tabs</color>",
             18, MenuPalette.TextMuted);
 
         var services = MenuWidgets.Node("ServicesBar", frame);
-        MenuWidgets.Place(services, 860f, 654f, 360f, 52f);
+        MenuWidgets.Place(services, 700f, 654f, 520f, 52f);
+        var bar = MenuServicesBar.Build(services.Transform);
+        Selectable[] controls = [bar.ToastButton, bar.WatchButton];
+        pages.LinkFooter(controls);
+        foreach (var control in controls)
+        {
+            MenuBackOnCancel.Attach(control, pages);
+        }
     }
 }

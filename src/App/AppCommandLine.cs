@@ -10,6 +10,10 @@ internal static class AppCommandLine
         Usage: Redline [options]
           --demo                open the engine showcase (the default for now)
           --menu                open the user-interface showcase (pages, slider, toggle, text field, list, toast, ad)
+          --race TRACK          race on TRACK at once (until the menus are in place)
+          --players 1|2         with --race: one player, or two on a split screen (default 1)
+          --mode MODE           with --race: Arcade, TimeTrial or Championship (default Arcade)
+          --list-tracks         print the track names, one a line
           --screenshot FILE     save a PNG of the last frame to FILE and quit (after --frames, default 60)
           --frames N            quit after N frames
           --data-dir PATH       keep saved data in PATH (default: $XDG_DATA_HOME/redline)
@@ -51,6 +55,19 @@ internal static class AppCommandLine
                     NoValue(name, inlineValue);
                     options = options with { Menu = true };
                     break;
+                case "--race":
+                    options = options with { Race = Value() };
+                    break;
+                case "--players":
+                    options = options with { Players = OneOf(name, Value(), ["1", "2"]) == "1" ? 1 : 2 };
+                    break;
+                case "--mode":
+                    options = options with { Mode = OneOf(name, Value(), RaceModes) };
+                    break;
+                case "--list-tracks":
+                    NoValue(name, inlineValue);
+                    options = options with { ListTracks = true };
+                    break;
                 case "--screenshot":
                     options = options with { ScreenshotPath = Value() };
                     break;
@@ -66,8 +83,20 @@ internal static class AppCommandLine
             }
         }
 
+        if (options.Race is null && (options.Players is not null || options.Mode is not null))
+        {
+            throw new UsageException("--players and --mode go with --race TRACK.");
+        }
+
         return options;
     }
+
+    private static readonly string[] RaceModes = ["Arcade", "TimeTrial", "Championship"];
+
+    private static string OneOf(string name, string value, string[] allowed) =>
+        Array.IndexOf(allowed, value) >= 0
+            ? value
+            : throw new UsageException($"{name} must be one of {string.Join(", ", allowed)}, not '{value}'.");
 
     private static (string Name, string? Value) Split(string arg)
     {

@@ -4,6 +4,8 @@ using Redline.Engine;
 using Redline.Engine.Backends.Raylib;
 using Redline.Engine.Services;
 using Redline.Engine.Storage;
+using Redline.Content;
+using Redline.Game;
 
 namespace Redline.App;
 
@@ -34,6 +36,22 @@ public static class AppMain
             return ExitOk;
         }
 
+        if (options.ListTracks)
+        {
+            foreach (var name in GameScenes.TrackNames)
+            {
+                Console.WriteLine(name);
+            }
+
+            return ExitOk;
+        }
+
+        if (options.Race is { } raceTrack && !GameScenes.TrackNames.Contains(raceTrack))
+        {
+            Console.Error.WriteLine($"Redline: there is no track '{raceTrack}'. The tracks are: {string.Join(", ", GameScenes.TrackNames)}.");
+            return ExitUsage;
+        }
+
         if (!RaylibWindowHost.IsDisplayAvailable(Environment.GetEnvironmentVariable))
         {
             Console.Error.WriteLine("Redline: no display found (neither DISPLAY nor WAYLAND_DISPLAY is set). Start it from a desktop session, or under a virtual display with xvfb-run.");
@@ -43,16 +61,27 @@ public static class AppMain
         var dataDir = DataDirectory.Resolve(args, Environment.GetEnvironmentVariable);
         var runtime = new RuntimeOptions
         {
-            Scenes = options.Menu ? [MenuShowcase.Scene()] : options.Demo ? [ShowcaseScene.Create(new ShowcaseOptions())] : GameScenes(),
+            Scenes = options.Menu ? [MenuShowcase.Scene()] : options.Demo ? [ShowcaseScene.Create(new ShowcaseOptions())] : GameScenes.BuildList(),
             Store = PrefsStore.Open(DataDirectory.PrefsPath(dataDir)),
             RethrowFaults = false,
         };
         var window = new RaylibWindowOptions { ScreenshotPath = options.ScreenshotPath, QuitAfterFrames = options.Frames };
         using var host = new RaylibWindowHost(runtime, window);
         host.Runtime.AddModule(new ServicesModule(new ServicesOptions { DataFolder = dataDir, Clipboard = new RaylibClipboard() }));
-        return host.Run() == 0 ? ExitOk : ExitFailure;
+        var startScene = 0;
+        if (options.Race is { } track)
+        {
+            WriteRaceSettings(options);
+            startScene = host.Runtime.Scenes.IndexOf(track);
+        }
+
+        return host.Run(startScene) == 0 ? ExitOk : ExitFailure;
     }
 
-    /// <summary>The game's build list; the engine showcase until the game's own scenes are in place.</summary>
-    private static IReadOnlyList<SceneDefinition> GameScenes() => [ShowcaseScene.Create(new ShowcaseOptions())];
+    /// <summary>What the menus would have stored for this race.</summary>
+    private static void WriteRaceSettings(AppOptions options)
+    {
+        Prefs.SetString(RaceSettings.Which_GameMode, options.Mode ?? RaceSettings.Arcade);
+        Prefs.SetInt(RaceSettings.HowManyPlayers, options.Players ?? 1);
+    }
 }

@@ -11,6 +11,17 @@ internal sealed record AppOptions
     /// <summary>Open the user-interface showcase.</summary>
     public bool Menu { get; init; }
 
+    /// <summary>The track scene to race on at once.</summary>
+    public string? Race { get; init; }
+
+    /// <summary>With <see cref="Race"/>: how many human players (null: the default, one).</summary>
+    public int? Players { get; init; }
+
+    /// <summary>With <see cref="Race"/>: the game mode (null: the default, Arcade).</summary>
+    public string? Mode { get; init; }
+
+    public bool ListTracks { get; init; }
+
     /// <summary>Save a PNG of the last frame here, then quit.</summary>
     public string? ScreenshotPath { get; init; }
 

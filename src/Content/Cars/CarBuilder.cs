@@ -29,6 +29,11 @@ internal static class CarBuilder
     /// <summary>The step places a pivot this much lower than its offset above the ground, so the offset is the radius plus it.</summary>
     private const float WheelSink = 0.03f;
 
+    /// <summary>The flank ray origins: just outside the hull's widest point, the ends of the axle capsules.</summary>
+    private const float SidePivotX = 0.26f;
+    private const float SidePivotY = 0.05f;
+    private const float SidePivotZ = 0.45f;
+
     private static readonly (string Name, float X, float Z)[] Wheels =
     [
         ("FL", -AxleX, FrontAxleZ),
@@ -64,8 +69,19 @@ internal static class CarBuilder
         var driver = root.AddComponent<CarAI>();
         driver.Enabled = false;
         car.carAI = driver;
+        AddSidePivots(root, driver);
+        root.AddComponent<CheckOtherCarCollision>().car = driver;
+        AddFrontSensor(root);
+        var hits = AddImpactHandler(root);
+        AddSkidMarks(root);
 
         tune(car);
+
+        // A hit's penalty ends with the car's own drag and grip, at its own force scale.
+        hits.BrakeForceAfterImpact = car.BrakeForce;
+        hits.CoeffAfterImpact = car.Coeff;
+        hits.CoeffZAfterImpact = car.refCoeffZ_Max;
+        CarDriverParts.Build(car, driver);
 
         // The drive pushes at the height of the centre of mass, so the throttle neither lifts nor dips the nose.
         car.t_ApplyForce.LocalPosition = new Vector3(0f, car.com.Y, 0f);
@@ -107,11 +123,61 @@ internal static class CarBuilder
         car.Capsule_Front = AxleCapsule("Capsule_Front", root, FrontAxleZ);
         car.Capsule_Rear = AxleCapsule("Capsule_Rear", root, RearAxleZ);
 
-        // Lying on its roof, the car rests on this box; the stuck timer then puts it back on its wheels.
-        var roofBox = Child("ColliderCarOnBack", root, Vector3.Zero).AddComponent<BoxCollider>();
-        roofBox.Center = new Vector3(0f, 0.19f, -0.06f);
-        roofBox.Size = new Vector3(0.28f, 0.04f, 0.36f);
+        // A trigger over the cabin, from inside the body up: lying on its roof, the car rests on the top of its body
+        // box and this box reaches through the ground's surface, which starts the roof timer. Upright or on its
+        // side, the box touches nothing.
+        var roof = Child("ColliderCarOnBack", root, Vector3.Zero);
+        var roofBox = roof.AddComponent<BoxCollider>();
+        roofBox.Center = new Vector3(0f, 0.13f, -0.06f);
+        roofBox.Size = new Vector3(0.28f, 0.1f, 0.36f);
+        roofBox.IsTrigger = true;
+        roof.AddComponent<CheckCarOnHisBack>().carController = car;
         car.ColliderCarOnBack = roofBox;
+    }
+
+    /// <summary>
+    /// The origins of the driver's two rays along the right flank, just outside the hull at the front and rear
+    /// corners: the front ray runs back and the rear ray forward, both slightly outward, so neither meets the car itself.
+    /// </summary>
+    private static void AddSidePivots(SceneObject root, CarAI driver)
+    {
+        driver.obj_pivotCheckCarCollisionFrontRight = Child("Pivot_CheckCarCollision_FrontRight", root, new Vector3(SidePivotX, SidePivotY, SidePivotZ));
+        driver.obj_pivotCheckCarCollisionRearRight = Child("Pivot_CheckCarCollision_RearRight", root, new Vector3(SidePivotX, SidePivotY, -SidePivotZ));
+    }
+
+    /// <summary>
+    /// The front sensor, three levels below the car as the sensor expects, just ahead of the nose: its forward ray
+    /// brakes the car behind an obstacle, and its down ray tells the skid marks whether the nose is over the road.
+    /// </summary>
+    private static void AddFrontSensor(SceneObject root)
+    {
+        var group = Child("Grp_FrontSensor", root, Vector3.Zero);
+        var mount = Child("FrontSensor_Mount", group, Vector3.Zero);
+        var sensor = Child("Front_Ray_SlowCar", mount, new Vector3(0f, 0.03f, 0.5f));
+        var brake = sensor.AddComponent<SlowDownCar>();
+        brake.refObj = sensor.Transform;
+
+        // Walls and other cars brake it, the road does not: a rise ahead is no obstacle.
+        brake.myLayer = LayerMask.GetMask(CarTemplates.CarLayer, TrackMetrics.WallLayer);
+    }
+
+    /// <summary>The impact handler, with the hit sound on the car object itself, where the handler looks for it.</summary>
+    private static impact AddImpactHandler(SceneObject root)
+    {
+        var hitSound = root.AddComponent<AudioSource>();
+        hitSound.Clip = ClipSynth.ImpactThump();
+        hitSound.PlayOnAwake = false;
+        hitSound.Volume = 0.05f;
+        return root.AddComponent<impact>();
+    }
+
+    private static void AddSkidMarks(SceneObject root)
+    {
+        var skid = root.AddComponent<TOV_Skid>();
+        skid.ObjTrail = SkidTrailTemplate.Prefab;
+
+        // The wheel groups sit 0.14 above the road at rest: a new piece then lies 5 mm above it.
+        skid.OffsetYPosition = 0.165f;
     }
 
     /// <summary>A capsule across the car at an axle: the wheels' share of the hull, for walls and other cars.</summary>

@@ -19,7 +19,7 @@ public sealed partial class Game_Manager
     /// <summary>Sets the race up from the stored settings; everything happens within the call.</summary>
     public void InitGame() => I_InitGame();
 
-    /// <summary>Builds the car list from the active cars of the scene, filing each under its player number.</summary>
+    /// <summary>Builds the car list from the active cars of the scene, filing each under its player number, and hands it to the AI zones.</summary>
     public void CreateCarList()
     {
         var found = SceneObject.FindAllWithTag(CarTag);
@@ -46,6 +46,11 @@ public sealed partial class Game_Manager
             {
                 list_Cars[slot] = car;
             }
+        }
+
+        foreach (var zone in SceneObject.FindAllWithTag(TriggersAI.ZoneTag))
+        {
+            zone.GetComponent<TriggersAI>()?.InitTriggersAI(list_Cars);
         }
 
         b_initDone = true;

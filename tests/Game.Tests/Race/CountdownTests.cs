@@ -16,6 +16,21 @@ public sealed class CountdownTests : IDisposable
     private AudioSource Sound => rig.Countdown._audio!;
 
     [Fact]
+    public void Frames_that_take_no_time_hold_the_countdown_without_showing_anything_then_it_runs_as_usual()
+    {
+        rig.Boot();
+        rig.Host.FrameSeconds = 0;
+        rig.Frames(3);
+        Assert.Equal("", rig.CountdownText.Content);
+        Assert.True(rig.Countdown.Enabled);
+
+        rig.Host.FrameSeconds = Frame;
+        rig.Frames(1);
+        Assert.Equal("3", rig.CountdownText.Content);
+        Assert.True(rig.Host.RunUntil(() => rig.LapCounter.startTimer, 200));
+    }
+
+    [Fact]
     public void Three_texts_show_one_per_second_with_their_sounds_and_the_race_starts_with_the_last()
     {
         rig.Boot();

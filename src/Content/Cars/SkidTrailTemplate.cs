@@ -1,0 +1,21 @@
+using Redline.Engine;
+using Redline.Engine.Rendering;
+
+namespace Redline.Content;
+
+/// <summary>One skid mark piece: a dark ribbon a tyre wide, laid on the road behind a sliding wheel.</summary>
+internal static class SkidTrailTemplate
+{
+    /// <summary>Longer than any race, so a mark stays on the road until the race is over.</summary>
+    private const float MarkLifetime = 3600f;
+
+    public static readonly Prefab Prefab = new("SkidTrail", static root =>
+    {
+        var trail = root.AddComponent<TrailRenderer>();
+        trail.Width = CarParts.WheelWidth * 0.9f;
+        trail.Color = new Color(0.05f, 0.05f, 0.06f, 0.7f);
+        trail.Lifetime = MarkLifetime;
+        trail.FadeTime = 0f;
+        trail.MinVertexDistance = 0.05f;
+    });
+}

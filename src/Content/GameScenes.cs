@@ -1,0 +1,35 @@
+using Redline.Engine;
+using Redline.Game;
+
+namespace Redline.Content;
+
+/// <summary>
+/// The game's build list and the race data every track shares. Index 0 is the start-up scene, index 1 the menu
+/// ("Menu"), then one scene per track in <see cref="TrackNames"/> order.
+/// </summary>
+public static class GameScenes
+{
+    public const string StartupName = "Startup";
+    public const string MenuName = "Menu";
+    public const int MenuIndex = 1;
+    public const int FirstTrackIndex = 2;
+
+    /// <summary>The track scenes' names, one per track, in build-list order.</summary>
+    public static IReadOnlyList<string> TrackNames { get; } = [MeadowRing.SceneName];
+
+    /// <summary>The cars each car slot may race with: every slot offers every car template, the first by default.</summary>
+    public static InventoryCar TrackInventory { get; } = new()
+    {
+        inventoryItem = [.. Enumerable.Range(0, TrackRaceManager.CarsInRace).Select(static _ => new ItemCar { Cars = [CarTemplates.Arrow] })],
+    };
+
+    /// <summary>The global race preferences: races use the cars chosen in the menus (no test mode).</summary>
+    public static InventoryGlobalPrefs GlobalPrefs { get; } = new() { inventoryItem = [new ItemGlobalPrefs { b_TestMode = false }] };
+
+    public static IReadOnlyList<SceneDefinition> BuildList() =>
+    [
+        TitleScenes.Startup(StartupName, MenuIndex),
+        TitleScenes.Menu(MenuName, TrackNames[0], MeadowRing.Design.DisplayName),
+        MeadowRing.Scene(MenuName),
+    ];
+}

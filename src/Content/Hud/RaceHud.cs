@@ -1,0 +1,108 @@
+using System.Numerics;
+using Redline.Engine;
+using Redline.Engine.Rendering;
+using Redline.Engine.UI;
+
+namespace Redline.Content;
+
+/// <summary>
+/// The in-race page: for each player a row of chips along the top of their half of the screen (lap, race time and
+/// position for player 1; lap and position for player 2, on the right half), and the countdown big in the middle.
+/// Player 1's row also fits a full screen; player 2's whole row hides with its position display.
+/// </summary>
+internal static class RaceHud
+{
+    private const float Margin = 20f;
+    private const float ChipHeight = 84f;
+    private const float Gap = 10f;
+    private const float LapWidth = 132f;
+    private const float TimeWidth = 210f;
+    private const float PositionWidth = 150f;
+
+    private const int CaptionSize = 14;
+    private const float CaptionTop = 8f;
+    private const float CaptionHeight = 18f;
+
+    public sealed record Chips(
+        SceneObject Player1Position, SceneObject Player1PositionPart2, Text TxtP1, Text TxtP1Lap, Text TxtTimer,
+        SceneObject Player2Position, SceneObject Player2PositionPart2, Text TxtP2, Text TxtP2Lap, Text TxtCountdown);
+
+    public static Chips Build(Transform page)
+    {
+        var lapP1 = HudWidgets.Panel("Hud_P1_Lap", page, HudPalette.Panel);
+        HudWidgets.Place(lapP1.SceneObject, Margin, Margin, LapWidth, ChipHeight);
+        var lapTextP1 = LapText("Player1LapCounter", lapP1.Transform);
+
+        var time = HudWidgets.Panel("Hud_Timer", page, HudPalette.Panel);
+        HudWidgets.Place(time.SceneObject, Margin + LapWidth + Gap, Margin, TimeWidth, ChipHeight);
+        Caption("Caption_Time", time.Transform, "TIME");
+        var timer = Value("Txt_Timer", time.Transform, "00:000", 32);
+
+        var (positionP1, part2P1, txtP1) = PositionChip("Player1Position", "Player1PositionPart2", "Txt_P1", page,
+            Margin + LapWidth + Gap + TimeWidth + Gap, "4/4");
+
+        // Player 2's row starts at the middle of the screen, whatever its width. Its chips hang under the position
+        // display, so the whole row shows and hides with it.
+        var (positionP2, part2P2, txtP2) = PositionChip("Player2Position", "Player2PositionPart2", "Txt_P2", page,
+            Margin + LapWidth + Gap, "3/4");
+        var fromMiddle = positionP2.GetComponent<RectTransform>()!;
+        fromMiddle.AnchorMin = new Vector2(0.5f, 1f);
+        fromMiddle.AnchorMax = new Vector2(0.5f, 1f);
+        var lapP2 = HudWidgets.Panel("Hud_P2_Lap", positionP2.Transform, HudPalette.Panel);
+        HudWidgets.Place(lapP2.SceneObject, -(LapWidth + Gap), 0f, LapWidth, ChipHeight);
+        var lapTextP2 = LapText("Player2LapCounter", lapP2.Transform);
+
+        var countdown = BuildCountdown(page);
+        return new Chips(positionP1, part2P1, txtP1, lapTextP1, timer, positionP2, part2P2, txtP2, lapTextP2, countdown);
+    }
+
+    private static (SceneObject Display, SceneObject Part2, Text Value) PositionChip(string name, string part2Name, string valueName, Transform parent, float left, string initial)
+    {
+        var chip = HudWidgets.Panel(name, parent, Color.White);
+        chip.Sprite = Sprite.Gradient(HudPalette.AccentWarm, HudPalette.Accent, HudWidgets.CornerRadius);
+        HudWidgets.Place(chip.SceneObject, left, Margin, PositionWidth, ChipHeight);
+        var caption = Caption(part2Name, chip.Transform, "POS");
+        caption.Color = HudPalette.Text;
+        var value = Value(valueName, chip.Transform, initial, 40);
+        return (chip.SceneObject, caption.SceneObject, value);
+    }
+
+    /// <summary>The lap display: two lines, "Lap" over the lap count.</summary>
+    private static Text LapText(string name, Transform chip)
+    {
+        var text = HudWidgets.Label(name, chip, "  Lap\n1/3", 28, HudPalette.Text);
+        text.LineSpacing = 0.95f;
+        return text;
+    }
+
+    private static Text Caption(string name, Transform chip, string content)
+    {
+        var text = HudWidgets.Label(name, chip, content, CaptionSize, HudPalette.TextMuted);
+        var rect = text.RectTransform;
+        rect.AnchorMin = new Vector2(0f, 1f);
+        rect.AnchorMax = Vector2.One;
+        rect.Pivot = new Vector2(0.5f, 1f);
+        rect.AnchoredPosition = new Vector2(0f, -CaptionTop);
+        rect.SizeDelta = new Vector2(0f, CaptionHeight);
+        return text;
+    }
+
+    /// <summary>A big value under the chip's caption.</summary>
+    private static Text Value(string name, Transform chip, string content, int size)
+    {
+        var text = HudWidgets.Label(name, chip, content, size, HudPalette.Text);
+        text.RectTransform.Stretch(6f, 6f, 6f, CaptionTop + CaptionHeight);
+        return text;
+    }
+
+    private static Text BuildCountdown(Transform page)
+    {
+        var holder = HudWidgets.Node("Countdown", page);
+        HudWidgets.Centre(holder, 0f, 40f, 640f, 220f);
+        var shadow = HudWidgets.Label("Txt_Countdown_Shadow", holder.Transform, "", 150, HudPalette.Shadow);
+        shadow.RectTransform.AnchoredPosition = new Vector2(6f, -6f);
+        var text = HudWidgets.Label("Txt_Countdown", holder.Transform, "", 150, HudPalette.Focus);
+        shadow.SceneObject.AddComponent<TextShadow>().Source = text;
+        return text;
+    }
+}

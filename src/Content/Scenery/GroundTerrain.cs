@@ -1,0 +1,120 @@
+using System.Numerics;
+using Redline.Engine;
+using Redline.Engine.Rendering;
+
+namespace Redline.Content;
+
+/// <summary>
+/// Faceted grassland round a track: just below the road up to the walls, rolling into low hills away from it and
+/// rising into mountains at the rim. It has no collider: the walls keep cars on the road, and a car that leaves
+/// it anyway falls into the respawn zone below.
+/// </summary>
+internal sealed class GroundTerrain(TrackLayout layout)
+{
+    public const float HalfExtent = 130f;
+    private const float CellSize = 2.5f;
+    private const int CellsPerChunk = 13;
+
+    /// <summary>Up to this far from the centre line the ground lies flat under the road and its walls.</summary>
+    private const float FlatBand = TrackMetrics.HalfDrivableWidth + TrackMetrics.WallThickness + 0.6f;
+
+    private readonly Vector3 middle = layout.Middle;
+
+    /// <summary>Ground height at a point: under the road near it, hills beyond, mountains at the rim.</summary>
+    public float Height(float x, float z)
+    {
+        var (distance, roadHeight) = layout.Nearest(x, z);
+        var away = SceneryMath.SmoothStep(FlatBand, FlatBand + 10f, distance);
+        var lx = x - middle.X;
+        var lz = z - middle.Z;
+        var rolling = (0.9f * MathF.Sin((lx * 0.16f) + 1.3f) * MathF.Cos((lz * 0.13f) - 0.7f))
+            + (0.45f * MathF.Sin((lx * 0.31f) - (lz * 0.27f)))
+            + 0.8f;
+        var radius = MathF.Sqrt((lx * lx) + (lz * lz));
+        var rim = SceneryMath.SmoothStep(70f, 125f, radius) * (9f + (4f * MathF.Sin((MathF.Atan2(lz, lx) * 5f) + 0.6f)));
+        return roadHeight - TrackMetrics.BelowRoad + (away * MathF.Max(rolling, 0.1f)) + rim;
+    }
+
+    public void Build(Transform parent)
+    {
+        var cells = (int)(2f * HalfExtent / CellSize);
+        var heights = new float[cells + 1, cells + 1];
+        for (var ix = 0; ix <= cells; ix++)
+        {
+            for (var iz = 0; iz <= cells; iz++)
+            {
+                heights[ix, iz] = Height(X(ix), Z(iz));
+            }
+        }
+
+        for (var cx = 0; cx < cells; cx += CellsPerChunk)
+        {
+            for (var cz = 0; cz < cells; cz += CellsPerChunk)
+            {
+                var mesh = Chunk(heights, cx, cz, Math.Min(cx + CellsPerChunk, cells), Math.Min(cz + CellsPerChunk, cells));
+                SceneryMesh.Solid($"Ground_{cx / CellsPerChunk}_{cz / CellsPerChunk}", parent, mesh, Color.White, Vector3.Zero);
+            }
+        }
+    }
+
+    private float X(int index) => middle.X + (index * CellSize) - HalfExtent;
+
+    private float Z(int index) => middle.Z + (index * CellSize) - HalfExtent;
+
+    private Mesh Chunk(float[,] heights, int x0, int z0, int x1, int z1)
+    {
+        var positions = new List<Vector3>();
+        var normals = new List<Vector3>();
+        var colors = new List<Color>();
+        var indices = new List<int>();
+        void Triangle(Vector3 a, Vector3 b, Vector3 c)
+        {
+            var normal = Vector3.Normalize(Vector3.Cross(b - a, c - a));
+            var color = GroundColor((a + b + c) / 3f, normal);
+            foreach (var p in (ReadOnlySpan<Vector3>)[a, b, c])
+            {
+                indices.Add(positions.Count);
+                positions.Add(p);
+                normals.Add(normal);
+                colors.Add(color);
+            }
+        }
+
+        for (var ix = x0; ix < x1; ix++)
+        {
+            for (var iz = z0; iz < z1; iz++)
+            {
+                var p00 = new Vector3(X(ix), heights[ix, iz], Z(iz));
+                var p01 = new Vector3(X(ix), heights[ix, iz + 1], Z(iz + 1));
+                var p10 = new Vector3(X(ix + 1), heights[ix + 1, iz], Z(iz));
+                var p11 = new Vector3(X(ix + 1), heights[ix + 1, iz + 1], Z(iz + 1));
+
+                // Alternate the diagonal so the facets do not line up in rows.
+                if (((ix + iz) & 1) == 0)
+                {
+                    Triangle(p00, p01, p10);
+                    Triangle(p10, p01, p11);
+                }
+                else
+                {
+                    Triangle(p00, p01, p11);
+                    Triangle(p00, p11, p10);
+                }
+            }
+        }
+
+        return new Mesh([.. positions], [.. normals], [.. indices], [.. colors], "Ground");
+    }
+
+    private Color GroundColor(Vector3 centre, Vector3 normal)
+    {
+        var hash = SceneryMath.Hash(centre.X, centre.Z);
+        if (centre.Y > 6f || normal.Y < 0.8f)
+        {
+            return Color.Lerp(ScenePalette.HillRock, ScenePalette.GrassDark, (hash * 0.5f) + MathF.Max(0f, normal.Y - 0.8f));
+        }
+
+        var field = hash < 0.12f ? ScenePalette.Meadow : hash < 0.3f ? ScenePalette.GrassLight : ScenePalette.Grass;
+        return Color.Lerp(field, ScenePalette.GrassDark, MathF.Min(MathF.Max(centre.Y, 0f) / 10f, 0.5f) + (SceneryMath.Hash(centre.Z, centre.X) * 0.12f));
+    }
+}

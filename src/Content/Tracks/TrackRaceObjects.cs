@@ -1,0 +1,90 @@
+using System.Globalization;
+using System.Numerics;
+using Redline.Engine;
+using Redline.Engine.Physics;
+using Redline.Game;
+
+namespace Redline.Content;
+
+/// <summary>
+/// The objects the race code finds by name or tag: the path, the start-line trigger with the lap counter, the
+/// checkpoints, the respawn zone, the driver targets, the surface grip data and the respawn queue.
+/// </summary>
+internal static class TrackRaceObjects
+{
+    /// <summary>A car that leaves the road falls into this zone, well below the lowest ground.</summary>
+    private const float RespawnZoneDepth = 4f;
+
+    public static void BuildPath(TrackLayout layout) =>
+        new SceneObject(TrackPath.ObjectName).AddComponent<TrackPath>().Path = layout.Path;
+
+    /// <summary>A trigger across the whole drivable width just after distance 0, carrying the lap counter.</summary>
+    public static LapCounter BuildStartLine(TrackLayout layout)
+    {
+        var (position, forward) = layout.Place(TrackMetrics.StartLineDistance, 0f);
+        var line = new SceneObject(LapCounter.ObjectName) { Tag = TrackMetrics.StartLineTag };
+        line.Transform.Position = position;
+        line.Transform.Rotation = TrackLayout.Heading(forward);
+        var trigger = line.AddComponent<BoxCollider>();
+        trigger.IsTrigger = true;
+        trigger.Center = new Vector3(0f, 0.5f, 0f);
+        trigger.Size = new Vector3((TrackMetrics.HalfDrivableWidth + TrackMetrics.WallThickness) * 2f, 1.2f, TrackMetrics.StartLineDepth);
+        var counter = line.AddComponent<LapCounter>();
+        counter.lapNumber = 3;
+        return counter;
+    }
+
+    /// <summary>
+    /// Checkpoints named "1", "2", … in driving order, on the centre line and facing along it: where a car is put
+    /// back. They are markers without colliders, so a car standing on one never touches anything.
+    /// </summary>
+    public static void BuildCheckpoints(TrackLayout layout, Transform parent)
+    {
+        var number = 1;
+        for (var distance = TrackMetrics.FirstCheckpoint; distance <= layout.Length - TrackMetrics.CheckpointClearOfGrid; distance += TrackMetrics.CheckpointSpacing)
+        {
+            var (position, forward) = layout.Place(distance, 0f);
+            var checkpoint = new SceneObject(number.ToString(CultureInfo.InvariantCulture), parent) { Tag = TrackMetrics.CheckpointTag };
+            checkpoint.Transform.Position = position;
+            checkpoint.Transform.Rotation = TrackLayout.Heading(forward);
+            number++;
+        }
+    }
+
+    /// <summary>One trigger under the whole ground.</summary>
+    public static void BuildRespawnZone(TrackLayout layout)
+    {
+        var lowest = float.MaxValue;
+        foreach (var p in layout.Centre)
+        {
+            lowest = MathF.Min(lowest, p.Y);
+        }
+
+        var zone = new SceneObject("RespawnZone_Below") { Tag = TrackMetrics.RespawnZoneTag };
+        zone.Transform.Position = layout.Middle with { Y = lowest - RespawnZoneDepth };
+        var trigger = zone.AddComponent<BoxCollider>();
+        trigger.IsTrigger = true;
+        trigger.Size = new Vector3(GroundTerrain.HalfExtent * 2f, 2f, GroundTerrain.HalfExtent * 2f);
+    }
+
+    /// <summary>"P1_Target" … "P8_Target", each with its "_Target_Part2" child, the aim points the progress moves ahead of each car.</summary>
+    public static void BuildTargets(TrackLayout layout, Transform parent)
+    {
+        var (position, forward) = layout.Place(CarPathFollow.TargetLead, 0f);
+        for (var player = 1; player <= TrackMetrics.GridSlots; player++)
+        {
+            var name = "P" + player.ToString(CultureInfo.InvariantCulture) + "_Target";
+            var target = new SceneObject(name, parent);
+            target.Transform.Position = position;
+            target.Transform.Rotation = TrackLayout.Heading(forward);
+            _ = new SceneObject(name + "_Part2", target.Transform);
+        }
+    }
+
+    /// <summary>The surface grip data the cars read by the tag under them, and the queue that puts cars back one at a time.</summary>
+    public static void BuildSurfacesAndRespawnQueue()
+    {
+        new SceneObject(SurfaceManager.ObjectName).AddComponent<SurfaceManager>().grip = SurfaceGrip.Create();
+        new SceneObject(respawnOrder.ObjectName).AddComponent<respawnOrder>();
+    }
+}

@@ -1,0 +1,59 @@
+using Redline.Engine;
+using Redline.Engine.Rendering;
+using Redline.Game;
+
+namespace Redline.Content;
+
+/// <summary>
+/// Builds a track scene from its design, in steps so a background load can show its progress: the road and
+/// walls, the ground, the scenery, then the race objects, cameras, screen and race manager, wired together.
+/// </summary>
+internal static class TrackScene
+{
+    public static SceneDefinition Create(TrackDesign design, string menuScene) => new(design.SceneName, () => Build(design, menuScene));
+
+    private static IEnumerable<float> Build(TrackDesign design, string menuScene)
+    {
+        var layout = new TrackLayout(design);
+        var random = new Random(design.Seed);
+        new SceneObject("Atmosphere").AddComponent<SceneAtmosphere>();
+        var world = new SceneObject("World").Transform;
+        TrackRoad.Build(layout, world);
+        TrackWalls.Build(layout, world);
+        yield return 0.25f;
+
+        var ground = new GroundTerrain(layout);
+        ground.Build(world);
+        yield return 0.5f;
+
+        var stands = TrackStands.Build(layout, world, random);
+        var (gantryPosition, gantryForward) = layout.Place(TrackMetrics.StartLineDistance, 0f);
+        StartGantry.Build(world, gantryPosition, TrackLayout.Heading(gantryForward));
+        new Forest(layout, ground, random).Build(world, Quality.SceneryDensity, stands.Contains);
+        Clouds.Build(world, layout.Middle, random);
+        yield return 0.8f;
+
+        TrackRaceObjects.BuildPath(layout);
+        TrackGrid.Build(layout, new SceneObject("Start_Positions").Transform);
+        var lapCounter = TrackRaceObjects.BuildStartLine(layout);
+        TrackRaceObjects.BuildCheckpoints(layout, new SceneObject("Checkpoints").Transform);
+        TrackRaceObjects.BuildRespawnZone(layout);
+        TrackRaceObjects.BuildTargets(layout, new SceneObject("Targets").Transform);
+        TrackRaceObjects.BuildSurfacesAndRespawnQueue();
+        var (playerOne, playerTwo) = TrackCameras.Build(layout);
+        var screen = RaceScreen.Build(design.DisplayName, menuScene);
+        WireLapCounter(lapCounter, screen);
+        TrackRaceManager.Build(screen, lapCounter, playerOne, playerTwo);
+        yield return 1f;
+    }
+
+    private static void WireLapCounter(LapCounter counter, RaceScreenParts screen)
+    {
+        counter.inventoryItemCar = GameScenes.TrackInventory;
+        counter.Txt_P1 = screen.TxtP1;
+        counter.Txt_P2 = screen.TxtP2;
+        counter.Txt_Timer = screen.TxtTimer;
+        counter.Txt_P1_Lap = screen.TxtP1Lap;
+        counter.Txt_P2_Lap = screen.TxtP2Lap;
+    }
+}

@@ -1,0 +1,122 @@
+using System.Numerics;
+using Redline.Engine;
+using Redline.Engine.Audio;
+using Redline.Engine.Physics;
+
+namespace Redline.Game;
+
+/// <summary>
+/// Leaves skid marks behind the wheels while the skid sound plays: when it starts, a trail piece is hung under each
+/// wheel group; a piece is let go, and stays in the world with the mark drawn so far, when the sound stops or its
+/// wheel (or the car's nose) leaves the ground. Pieces let go are never removed: the marks last the whole race.
+/// </summary>
+public sealed class TOV_Skid : Behaviour
+{
+    private const string SkidSoundName = "a_Skid";
+    private const string FrontRayName = "Front_Ray_SlowCar";
+
+    /// <summary>Set the references up from the car's hierarchy at start; when false they must be authored.</summary>
+    public bool Auto = true;
+
+    /// <summary>Length of the ground rays; the car's <see cref="CarController.SpringHeight"/> at start.</summary>
+    public float rayDistance = 0.3f;
+
+    /// <summary>Height of a new trail piece above the end of its wheel group's ground ray.</summary>
+    public float OffsetYPosition = 0.16f;
+
+    public AudioSource? carSkidSound;
+
+    /// <summary>One trail piece: an object with a trail renderer.</summary>
+    public Prefab? ObjTrail;
+
+    /// <summary>The skid sound was muted at the end of the previous step.</summary>
+    public bool lastFrameSkid;
+
+    /// <summary>The parent of each of the car's wheel pivots.</summary>
+    public List<SceneObject> Grp_Wheels = [];
+
+    /// <summary>The trail piece hanging under each wheel group, or null.</summary>
+    public List<SceneObject?> listCurrentTrail = [];
+
+    public CarController? carController;
+    public CarAI? carAI;
+
+    /// <summary>The car's front sensor; while its ground ray finds nothing, no piece stays on.</summary>
+    public SceneObject? Front_Ray;
+
+    protected override void Start()
+    {
+        if (!Auto)
+        {
+            return;
+        }
+
+        carSkidSound = Transform.FindDeep(SkidSoundName)?.SceneObject.GetComponent<AudioSource>();
+        Front_Ray = Transform.FindDeep(FrontRayName)?.SceneObject;
+        carController = GetComponent<CarController>();
+        carAI = GetComponent<CarAI>();
+        if (carController is null)
+        {
+            return;
+        }
+
+        foreach (var pivot in carController.Wheel_X_Rotate)
+        {
+            if (pivot.Parent is { } group)
+            {
+                Grp_Wheels.Add(group.SceneObject);
+                listCurrentTrail.Add(null);
+            }
+        }
+
+        rayDistance = carController.SpringHeight;
+    }
+
+    protected override void FixedUpdate()
+    {
+        if (carSkidSound is not { } skid)
+        {
+            return;
+        }
+
+        // A computer driver's car skids while it is being thrown back by a hit.
+        if (carAI is { Enabled: true } driver)
+        {
+            skid.Mute = !driver.b_Impact;
+        }
+
+        if (!skid.Mute && lastFrameSkid)
+        {
+            HangTrails();
+        }
+
+        var noseOnGround = Front_Ray is null || Physics.Raycast(Front_Ray.Transform.Position, -Front_Ray.Transform.Up, rayDistance);
+        for (var i = 0; i < Grp_Wheels.Count; i++)
+        {
+            var group = Grp_Wheels[i].Transform;
+            var wheelOnGround = Physics.Raycast(group.Position, -group.Up, rayDistance);
+            if (!(wheelOnGround && !skid.Mute && noseOnGround) && listCurrentTrail[i] is { } piece)
+            {
+                piece.Transform.SetParent(null);
+                listCurrentTrail[i] = null;
+            }
+        }
+
+        lastFrameSkid = skid.Mute;
+    }
+
+    private void HangTrails()
+    {
+        if (ObjTrail is null)
+        {
+            return;
+        }
+
+        for (var i = 0; i < Grp_Wheels.Count; i++)
+        {
+            var piece = SceneObject.Instantiate(ObjTrail, Grp_Wheels[i].Transform);
+            piece.Transform.LocalPosition = new Vector3(0f, piece.Transform.LocalPosition.Y - rayDistance + OffsetYPosition, 0f);
+            listCurrentTrail[i] = piece;
+        }
+    }
+}

@@ -1,0 +1,133 @@
+using Redline.Engine;
+using Redline.Engine.Rendering;
+using Redline.Engine.UI;
+using Xunit.Abstractions;
+
+namespace Redline.Game.Tests.Content;
+
+/// <summary>The race screen on the common window sizes, for one player full screen and two side by side.</summary>
+public sealed class RaceScreenLayoutTests(ITestOutputHelper output)
+{
+    private static readonly string[] PlayerOneChips = ["Hud_P1_Lap", "Hud_Timer", "Player1Position"];
+    private static readonly string[] PlayerTwoChips = ["Hud_P2_Lap", "Player2Position"];
+
+    [Theory]
+    [InlineData(1, 1280, 720)]
+    [InlineData(1, 1920, 1080)]
+    [InlineData(2, 1280, 720)]
+    [InlineData(2, 1920, 1080)]
+    [InlineData(2, 2560, 1080)]
+    public void The_race_page_shows_each_players_chips_on_their_part_of_the_screen_with_nothing_overlapping(int players, int width, int height)
+    {
+        using var race = new TrackRace(players, screen: new BoldFontScreen(width, height));
+        race.Frames(1);
+        var manager = race.Manager;
+        var counter = race.LapCounter;
+
+        // The longest texts each display will show.
+        counter.Txt_Timer!.Content = "9:59:999";
+        counter.Txt_P1_Lap!.Content = "  Lap\n3/3";
+        counter.Txt_P2_Lap!.Content = "  Lap\n3/3";
+        race.Countdown.txt_Countdown!.Content = "GO!";
+        race.Frames(1);
+
+        var chips = PlayerOneChips.Concat(players == 2 ? PlayerTwoChips : []).Select(name => (Name: name, Rect: Rect(name))).ToList();
+        foreach (var (name, rect) in chips)
+        {
+            output.WriteLine($"{name}: {rect}");
+        }
+
+        Assert.All(PlayerTwoChips, name => Assert.Equal(players == 2, SceneObject.Find(name) is not null));
+        for (var i = 0; i < chips.Count; i++)
+        {
+            Assert.True(Inside(chips[i].Rect, new UiRect(0f, 0f, width, height)), $"{chips[i].Name} leaves the screen");
+            for (var j = i + 1; j < chips.Count; j++)
+            {
+                Assert.True(chips[i].Rect.Intersect(chips[j].Rect).IsEmpty, $"{chips[i].Name} overlaps {chips[j].Name}");
+            }
+        }
+
+        var countdown = race.Countdown.txt_Countdown!;
+        Assert.All(chips, chip => Assert.True(countdown.RectTransform.WorldRect.Intersect(chip.Rect).IsEmpty, $"the countdown covers {chip.Name}"));
+
+        var page = manager.canvas_MainMenu!.List_GroupCanvas[RacePages.InRace];
+        foreach (var text in page.GetComponentsInChildren<Text>())
+        {
+            AssertFits(text, manager.canvas_MainMenu.GetComponent<Canvas>()!.ScaleFactor);
+        }
+
+        var dividers = new[] { manager.obj_LineSplitScreen_Part_01!, manager.obj_LineSplitScreen_Part_02! };
+        if (players == 2)
+        {
+            var middle = width * 0.5f;
+            var divider = dividers.Select(d => d.GetComponent<RectTransform>()!.WorldRect).Max(r => r.Width);
+            Assert.All(chips.Take(PlayerOneChips.Length), chip => Assert.True(chip.Rect.XMax < middle - (divider * 0.5f), $"{chip.Name} reaches past the left half"));
+            Assert.All(chips.Skip(PlayerOneChips.Length), chip => Assert.True(chip.Rect.XMin > middle + (divider * 0.5f), $"{chip.Name} is not on the right half"));
+            Assert.All(dividers, d => Assert.True(d.ActiveInHierarchy));
+            Assert.Equal(new ScreenRect(0f, 0f, 0.5f, 1f), manager.cam_P1!.GetComponent<Camera>()!.Rect);
+            Assert.True(manager.cam_P2!.SceneObject.ActiveInHierarchy);
+            Assert.Equal(new ScreenRect(0.5f, 0f, 0.5f, 1f), manager.cam_P2.GetComponent<Camera>()!.Rect);
+            Assert.Same(race.Car(1).camTarget!.SceneObject, manager.cam_P2.target);
+        }
+        else
+        {
+            Assert.All(dividers, d => Assert.False(d.ActiveInHierarchy));
+            Assert.Equal(ScreenRect.Full, manager.cam_P1!.GetComponent<Camera>()!.Rect);
+            Assert.False(manager.cam_P2!.SceneObject.ActiveInHierarchy);
+        }
+    }
+
+    [Theory]
+    [InlineData(RacePages.SettingUp)]
+    [InlineData(RacePages.Finish)]
+    [InlineData(RacePages.ArcadeResults)]
+    [InlineData(RacePages.TimeTrialNameEntry)]
+    [InlineData(RacePages.ChampionshipResults)]
+    public void Every_page_around_the_race_fits_its_texts_and_keeps_its_buttons_apart_on_screen(int number)
+    {
+        using var race = new TrackRace(screen: new BoldFontScreen(1280, 720));
+        race.Frames(1);
+        var pages = race.Manager.canvas_MainMenu!;
+        pages.GoToOtherPageWithHisNumber(number);
+        race.Frames(1);
+
+        var page = pages.List_GroupCanvas[number];
+        Assert.True(page.ActiveInHierarchy);
+        var texts = page.GetComponentsInChildren<Text>().Where(text => text.Content.Length > 0).ToList();
+        Assert.NotEmpty(texts);
+        foreach (var text in texts)
+        {
+            AssertFits(text, pages.GetComponent<Canvas>()!.ScaleFactor);
+            Assert.True(Inside(text.RectTransform.WorldRect, new UiRect(0f, 0f, 1280f, 720f)), $"{text.Name} leaves the screen");
+        }
+
+        var buttons = page.GetComponentsInChildren<Button>().Select(button => (button.Name, Rect: button.RectTransform.WorldRect)).ToList();
+        for (var i = 0; i < buttons.Count; i++)
+        {
+            for (var j = i + 1; j < buttons.Count; j++)
+            {
+                Assert.True(buttons[i].Rect.Intersect(buttons[j].Rect).IsEmpty, $"{buttons[i].Name} overlaps {buttons[j].Name}");
+            }
+        }
+    }
+
+    private static UiRect Rect(string name) => (SceneObject.Find(name) ?? throw new InvalidOperationException($"{name} is not shown")).GetComponent<RectTransform>()!.WorldRect;
+
+    private static bool Inside(UiRect inner, UiRect outer) =>
+        inner.XMin >= outer.XMin && inner.YMin >= outer.YMin && inner.XMax <= outer.XMax && inner.YMax <= outer.YMax;
+
+    /// <summary>A drawn text's lines fit its rectangle, across and down.</summary>
+    private static void AssertFits(Text text, float pixelsPerUnit)
+    {
+        if (!text.SceneObject.ActiveInHierarchy || text.Content.Length == 0)
+        {
+            return;
+        }
+
+        var rect = text.RectTransform.WorldRect;
+        var lineHeight = text.DrawnFontSize * Text.LineHeightFactor * text.LineSpacing * pixelsPerUnit;
+        Assert.NotEmpty(text.Lines);
+        Assert.All(text.Lines, line => Assert.True(line.Width <= rect.Width, $"\"{line.PlainText}\" of {text.Name} is {line.Width:0} wide in {rect.Width:0}"));
+        Assert.True(text.Lines.Count * lineHeight <= rect.Height + 0.5f, $"{text.Name}: {text.Lines.Count} lines of {lineHeight:0} in {rect.Height:0}");
+    }
+}

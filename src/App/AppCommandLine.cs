@@ -14,6 +14,11 @@ internal static class AppCommandLine
           --players 1|2         with --race: one player, or two on a split screen (default 1)
           --mode MODE           with --race: Arcade, TimeTrial or Championship (default Arcade)
           --list-tracks         print the track names, one a line
+          --headless-race TRACK race computer drivers only, without a window, and print the results
+            --cars N            with --headless-race: cars on the grid, 2 to 8 (default 8)
+            --laps L            with --headless-race: laps (default 3)
+            --difficulty D      with --headless-race: Easy, Medium, Expert or 0, 1, 2 (default Medium)
+            --seed S            with --headless-race: random seed (default 1)
           --screenshot FILE     save a PNG of the last frame to FILE and quit (after --frames, default 60)
           --frames N            quit after N frames
           --data-dir PATH       keep saved data in PATH (default: $XDG_DATA_HOME/redline)
@@ -64,6 +69,21 @@ internal static class AppCommandLine
                 case "--mode":
                     options = options with { Mode = OneOf(name, Value(), RaceModes) };
                     break;
+                case "--headless-race":
+                    options = options with { HeadlessRace = Value() };
+                    break;
+                case "--cars":
+                    options = options with { Cars = InRange(name, Value(), 2, 8) };
+                    break;
+                case "--laps":
+                    options = options with { Laps = PositiveInt(name, Value()) };
+                    break;
+                case "--difficulty":
+                    options = options with { Difficulty = DifficultyIndex(Value()) };
+                    break;
+                case "--seed":
+                    options = options with { Seed = AnyInt(name, Value()) };
+                    break;
                 case "--list-tracks":
                     NoValue(name, inlineValue);
                     options = options with { ListTracks = true };
@@ -88,10 +108,33 @@ internal static class AppCommandLine
             throw new UsageException("--players and --mode go with --race TRACK.");
         }
 
+        if (options.HeadlessRace is null && (options.Cars ?? options.Laps ?? options.Difficulty ?? options.Seed) is not null)
+        {
+            throw new UsageException("--cars, --laps, --difficulty and --seed go with --headless-race TRACK.");
+        }
+
         return options;
     }
 
     private static readonly string[] RaceModes = ["Arcade", "TimeTrial", "Championship"];
+
+    private static readonly string[] Difficulties = ["Easy", "Medium", "Expert"];
+
+    private static int DifficultyIndex(string value)
+    {
+        var byName = Array.IndexOf(Difficulties, value);
+        return byName >= 0 ? byName : InRange("--difficulty", value, 0, Difficulties.Length - 1);
+    }
+
+    private static int InRange(string name, string value, int min, int max) =>
+        int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n >= min && n <= max
+            ? n
+            : throw new UsageException($"{name} needs a whole number from {min} to {max}, not '{value}'.");
+
+    private static int AnyInt(string name, string value) =>
+        int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var n)
+            ? n
+            : throw new UsageException($"{name} needs a whole number, not '{value}'.");
 
     private static string OneOf(string name, string value, string[] allowed) =>
         Array.IndexOf(allowed, value) >= 0

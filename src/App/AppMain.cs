@@ -1,3 +1,4 @@
+using Redline.App.Headless;
 using Redline.App.Showcase;
 using Redline.App.Showcase.Menu;
 using Redline.Engine;
@@ -46,10 +47,29 @@ public static class AppMain
             return ExitOk;
         }
 
-        if (options.Race is { } raceTrack && !GameScenes.TrackNames.Contains(raceTrack))
+        if ((options.Race ?? options.HeadlessRace) is { } raceTrack && !GameScenes.TrackNames.Contains(raceTrack))
         {
-            Console.Error.WriteLine($"Redline: there is no track '{raceTrack}'. The tracks are: {string.Join(", ", GameScenes.TrackNames)}.");
+            Console.Error.WriteLine($"Redline: there is no track '{raceTrack}'. The tracks are:");
+            foreach (var name in GameScenes.TrackNames)
+            {
+                Console.Error.WriteLine(name);
+            }
+
             return ExitUsage;
+        }
+
+        if (options.HeadlessRace is { } headlessTrack)
+        {
+            return HeadlessRace.Run(
+                new HeadlessRaceOptions
+                {
+                    Track = headlessTrack,
+                    Cars = options.Cars ?? 8,
+                    Laps = options.Laps ?? 3,
+                    Difficulty = options.Difficulty ?? 1,
+                    Seed = options.Seed ?? 1,
+                },
+                Console.Out);
         }
 
         if (!RaylibWindowHost.IsDisplayAvailable(Environment.GetEnvironmentVariable))

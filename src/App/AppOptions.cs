@@ -22,6 +22,17 @@ internal sealed record AppOptions
 
     public bool ListTracks { get; init; }
 
+    /// <summary>The track of a race of computer drivers without a window.</summary>
+    public string? HeadlessRace { get; init; }
+
+    public int? Cars { get; init; }
+
+    public int? Laps { get; init; }
+
+    public int? Difficulty { get; init; }
+
+    public int? Seed { get; init; }
+
     /// <summary>Save a PNG of the last frame here, then quit.</summary>
     public string? ScreenshotPath { get; init; }
 

@@ -10,24 +10,11 @@ internal static class HudWidgets
 {
     public const float CornerRadius = 12f;
 
-    public static SceneObject Node(string name, Transform parent)
-    {
-        var node = new SceneObject(name, parent);
-        RectTransform.Of(node);
-        return node;
-    }
+    public static SceneObject Node(string name, Transform parent) => UiLayout.Node(name, parent);
 
     /// <summary>Places a rectangle by its top-left corner inside its parent.</summary>
-    public static RectTransform Place(SceneObject node, float left, float top, float width, float height)
-    {
-        var rect = RectTransform.Of(node);
-        rect.AnchorMin = new Vector2(0f, 1f);
-        rect.AnchorMax = new Vector2(0f, 1f);
-        rect.Pivot = new Vector2(0f, 1f);
-        rect.AnchoredPosition = new Vector2(left, -top);
-        rect.SizeDelta = new Vector2(width, height);
-        return rect;
-    }
+    public static RectTransform Place(SceneObject node, float left, float top, float width, float height) =>
+        UiLayout.PlaceTopLeft(node, left, top, width, height);
 
     /// <summary>Places a rectangle by its centre, relative to the parent's centre (y up).</summary>
     public static RectTransform Centre(SceneObject node, float x, float y, float width, float height)

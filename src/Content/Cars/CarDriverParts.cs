@@ -12,10 +12,11 @@ namespace Redline.Content;
 internal static class CarDriverParts
 {
     /// <summary>
-    /// About one and a half seconds of travel at top speed: the centre ray sees the outer wall of a tight bend and a car
-    /// ahead in time to steer round it; the diagonal rays (0.7 of it) stay clear of the walls on a straight.
+    /// Three quarters of a second of travel at top speed: the centre ray sees the outer wall of a tight bend in time,
+    /// the front-wheel and diagonal rays (half and 0.7 of it) see a wall the car drifts toward, and on a straight,
+    /// centred, the diagonal rays stay clear of the walls.
     /// </summary>
-    private const float RayLength = 6f;
+    private const float RayLength = 3f;
 
     /// <summary>The engine force given up while making room: two thirds of it, as a car of the default force gives up 80 of 120.</summary>
     private const float MakeRoomForceShare = 2f / 3f;
@@ -27,12 +28,15 @@ internal static class CarDriverParts
             shape?.SceneObject.Tag = Game_Manager.CarTag;
         }
 
-        // The rays see walls and other cars, not the road: a rise ahead is no obstacle.
-        driver.myLayerMask = LayerMask.GetMask(CarTemplates.CarLayer, TrackMetrics.WallLayer);
+        // The rays see the walls only. Not the road: a rise ahead is no obstacle. Not the other cars: in a pack the
+        // rays would see a car nearly every step, and each sighting takes the steering off the path for two seconds
+        // (the rate comes back from 0), which sends cars into the walls; cars meet through their contacts instead.
+        driver.myLayerMask = LayerMask.GetMask(TrackMetrics.WallLayer);
         driver.raycastLength = RayLength;
 
-        // Far obstacles turn the car gently, near ones hard: nothing at the end of the ray, 70 × 9 × 0.3 degrees per second touching.
-        driver.curveOvaidObstacle = Curve.Linear(0f, 0f, 1f, 0.3f);
+        // A wall at the end of a ray turns the car gently (70 × 9 × 0.05, about 30 degrees per second), a wall touching
+        // it hard (about 190 degrees per second).
+        driver.curveOvaidObstacle = Curve.Linear(0f, 0.05f, 1f, 0.3f);
         driver.MakeRoomForceDrop = car.Force * MakeRoomForceShare;
     }
 }

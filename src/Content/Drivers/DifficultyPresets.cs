@@ -5,31 +5,41 @@ namespace Redline.Content;
 
 /// <summary>
 /// The difficulty presets every race scene carries on its "Game_Manager" object, for up to seven computer cars
-/// (k = playerNumber − 2). The Arrow-class cars top out at 4 units per second, so 0.4 is a tenth of top speed.
-/// Within a preset the cars starting further back are a little quicker, so the field mixes and spreads out.
+/// (k = playerNumber − 2, so k = 0 starts right behind the player). The Arrow-class cars top out at 4 units per
+/// second: 0.4 is a tenth of top speed. Within a preset each car further back on the grid is a little quicker,
+/// so the field mixes as the race goes on and spreads out instead of running as one train.
 /// </summary>
 public static class DifficultyPresets
 {
     public const int ComputerCars = 7;
 
-    /// <summary>Easy: every computer car clearly slower than a player at full speed, often slowed further, wandering off the line.</summary>
+    /// <summary>
+    /// Every computer car aims up to 0.6 to either side of the centre line in nine races out of ten: cars drive in
+    /// different lanes, so a quicker car can come past a slower one, and 0.6 still leaves a car's width to the walls.
+    /// </summary>
+    private static readonly (int Rate, float Range) Lanes = (Rate: 10, Range: 0.6f);
+
+    /// <summary>
+    /// Easy: 9 to 14 % under a player's top speed, and one car in two up to 5 % slower still and with a duller turn
+    /// (up to 12 of 70 degrees per second): a player who keeps off the walls most of the time wins.
+    /// </summary>
     public static DifficultyManager._difficulties Easy() => Preset(
-        speeds: [-0.60f, -0.57f, -0.53f, -0.50f, -0.47f, -0.43f, -0.40f],
-        waypoint: (Rate: 50, Range: 0.3f),
-        speed: (Rate: 50, Offset: -0.25f),
+        speeds: [-0.55f, -0.52f, -0.48f, -0.45f, -0.42f, -0.38f, -0.35f],
+        speed: (Rate: 50, Offset: -0.2f),
         rotation: (Rate: 50, Offset: -12f));
 
-    /// <summary>Medium: a little slower than a player at full speed; a clean player wins, a careless one does not.</summary>
+    /// <summary>Medium: 2 to 8 % under a player's top speed, less often slowed further: a clean lap beats them, a crash or two does not.</summary>
     public static DifficultyManager._difficulties Medium() => Preset(
-        speeds: [-0.35f, -0.32f, -0.28f, -0.25f, -0.22f, -0.18f, -0.15f],
-        waypoint: (Rate: 60, Range: 0.25f),
+        speeds: [-0.30f, -0.27f, -0.23f, -0.20f, -0.17f, -0.13f, -0.10f],
         speed: (Rate: 60, Offset: -0.15f),
         rotation: (Rate: 70, Offset: -8f));
 
-    /// <summary>Expert: as fast as a player at full speed or faster, rarely slowed, close to the line: a good player must drive cleanly to win.</summary>
+    /// <summary>
+    /// Expert: up to 6 % over a player's top speed, rarely slowed and turning nearly at full rate: the cars behind
+    /// catch a player who leaves the line, so a good player must drive cleanly to win.
+    /// </summary>
     public static DifficultyManager._difficulties Expert() => Preset(
-        speeds: [-0.05f, 0.00f, 0.04f, 0.08f, 0.12f, 0.16f, 0.20f],
-        waypoint: (Rate: 75, Range: 0.2f),
+        speeds: [0.00f, 0.04f, 0.08f, 0.12f, 0.16f, 0.20f, 0.24f],
         speed: (Rate: 85, Offset: -0.1f),
         rotation: (Rate: 90, Offset: -4f));
 
@@ -50,12 +60,8 @@ public static class DifficultyPresets
         return manager;
     }
 
-    /// <summary>One preset: a top-speed offset per car and, shared by every car, the success rates and ranges of the random values.</summary>
-    private static DifficultyManager._difficulties Preset(
-        float[] speeds,
-        (int Rate, float Range) waypoint,
-        (int Rate, float Offset) speed,
-        (int Rate, float Offset) rotation)
+    /// <summary>One preset: a top-speed offset per car and, shared by every car, the lanes and the success rates and ranges of the other random values.</summary>
+    private static DifficultyManager._difficulties Preset(float[] speeds, (int Rate, float Offset) speed, (int Rate, float Offset) rotation)
     {
         if (speeds.Length != ComputerCars)
         {
@@ -65,9 +71,9 @@ public static class DifficultyPresets
         return new DifficultyManager._difficulties
         {
             addGlobalSpeedOffset = [.. speeds],
-            waypointSuccesRate = Repeat(waypoint.Rate),
-            waypointMinTarget = Repeat(-waypoint.Range),
-            waypointMaxTarget = Repeat(waypoint.Range),
+            waypointSuccesRate = Repeat(Lanes.Rate),
+            waypointMinTarget = Repeat(-Lanes.Range),
+            waypointMaxTarget = Repeat(Lanes.Range),
             speedSuccesRate = Repeat(speed.Rate),
             speedOffset = Repeat(speed.Offset),
             rotationSuccesRate = Repeat(rotation.Rate),

@@ -29,8 +29,6 @@ public sealed partial class CarAI
 
     private Routine? makeRoomRoutine;
 
-    public static bool ExperimentFlip;
-
     /// <summary>
     /// Fills <see cref="Obstacles"/> and <see cref="ObstacleDistance"/> for this step: the centre ray, then (only if it
     /// found nothing) the straight rays of the left and then the right front wheel, then the right and the left
@@ -46,7 +44,7 @@ public sealed partial class CarAI
             var normal = hit.Normal;
             var unsigned = VectorUtil.Angle(new Vector3(normal.X, 0f, normal.Z), new Vector3(forward.X, 0f, forward.Z));
             angleObstacle = (normal.X * forward.Z) - (normal.Z * forward.X) < 0f ? -unsigned : unsigned;
-            Obstacles = (angleObstacle < 0f) != ExperimentFlip ? ObstacleOnLeft : ObstacleOnRight;
+            Obstacles = angleObstacle < 0f ? ObstacleOnLeft : ObstacleOnRight;
             ObstacleDistance = hit.Distance;
         }
         else if (!Report(frontLeftRayPoint, forward, length * WheelRayShare, ObstacleOnLeft))

@@ -19,7 +19,6 @@ internal sealed class AiScene : IDisposable
 {
     public const float StepSeconds = 0.02f;
     public const int WallLayer = 16;
-    public const float RoadWidth = 3f;
 
     /// <summary>The inner faces of the walls are this far from the centre line.</summary>
     public const float HalfDrivableWidth = 1.8f;

@@ -165,15 +165,20 @@ public sealed class NamedInputTests : InputFixture
     {
         string[] names = ["Joystick1Axis6", "Joystick2Button16", "Horizontal", "Submit", "", "Unknown", "Joystick9Axis1"];
         Frame(s => s.PlugGamepad(1, "One").Press(KeyCode.RightArrow));
-        foreach (var name in names)
-        {
-            Module.GetAxis(name);
-            Module.GetButton(name);
-        }
+        // The first pass learns the names and lets the runtime compile every reader, which can allocate on this thread.
+        ReadAll(names, 1);
 
         var before = GC.GetAllocatedBytesForCurrentThread();
+        var sum = ReadAll(names, 1000);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(sum > 0f);
+    }
+
+    private float ReadAll(string[] names, int passes)
+    {
         var sum = 0f;
-        for (var i = 0; i < 1000; i++)
+        for (var i = 0; i < passes; i++)
         {
             foreach (var name in names)
             {
@@ -181,7 +186,6 @@ public sealed class NamedInputTests : InputFixture
             }
         }
 
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
-        Assert.True(sum > 0f);
+        return sum;
     }
 }

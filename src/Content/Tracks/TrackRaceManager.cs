@@ -44,6 +44,9 @@ internal static class TrackRaceManager
         manager.Player1LapCounter = screen.Player1LapCounter;
         manager.Player2LapCounter = screen.Player2LapCounter;
 
+        DifficultyPresets.AddTo(holder);
+        CpuDriverNames.AddRandomGenerator(holder.Transform);
+
         var speaker = holder.AddComponent<AudioSource>();
         speaker.PlayOnAwake = false;
         var countdown = holder.AddComponent<Countdown>();

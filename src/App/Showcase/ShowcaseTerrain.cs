@@ -48,50 +48,8 @@ internal sealed class ShowcaseTerrain(ShowcaseTrack track)
 
     private static float Coordinate(int index) => (index * CellSize) - HalfExtent;
 
-    private static Mesh Chunk(float[,] heights, int x0, int z0, int x1, int z1)
-    {
-        var positions = new List<Vector3>();
-        var normals = new List<Vector3>();
-        var colors = new List<Color>();
-        var indices = new List<int>();
-        void Triangle(Vector3 a, Vector3 b, Vector3 c)
-        {
-            var normal = Vector3.Normalize(Vector3.Cross(b - a, c - a));
-            var color = GroundColor((a + b + c) / 3f, normal);
-            foreach (var p in (ReadOnlySpan<Vector3>)[a, b, c])
-            {
-                indices.Add(positions.Count);
-                positions.Add(p);
-                normals.Add(normal);
-                colors.Add(color);
-            }
-        }
-
-        for (var ix = x0; ix < x1; ix++)
-        {
-            for (var iz = z0; iz < z1; iz++)
-            {
-                var p00 = new Vector3(Coordinate(ix), heights[ix, iz], Coordinate(iz));
-                var p01 = new Vector3(Coordinate(ix), heights[ix, iz + 1], Coordinate(iz + 1));
-                var p10 = new Vector3(Coordinate(ix + 1), heights[ix + 1, iz], Coordinate(iz));
-                var p11 = new Vector3(Coordinate(ix + 1), heights[ix + 1, iz + 1], Coordinate(iz + 1));
-
-                // Alternate the diagonal so the facets do not line up in rows.
-                if (((ix + iz) & 1) == 0)
-                {
-                    Triangle(p00, p01, p10);
-                    Triangle(p10, p01, p11);
-                }
-                else
-                {
-                    Triangle(p00, p01, p11);
-                    Triangle(p00, p11, p10);
-                }
-            }
-        }
-
-        return new Mesh([.. positions], [.. normals], [.. indices], [.. colors], "Terrain");
-    }
+    private static Mesh Chunk(float[,] heights, int x0, int z0, int x1, int z1) =>
+        MeshFactory.HeightField(heights, x0, z0, x1, z1, Coordinate, Coordinate, GroundColor, "Terrain");
 
     private static Color GroundColor(Vector3 centre, Vector3 normal)
     {

@@ -20,8 +20,8 @@ public sealed class PhysicsStepBenchmark : IBenchmark
 
     public int Run(string[] args)
     {
-        var steps = Option(args, "--steps", 2000);
-        var warmup = Option(args, "--warmup", 300);
+        var steps = BenchSupport.IntOption(args, "--steps", 2000);
+        var warmup = BenchSupport.IntOption(args, "--warmup", 300);
 
         using var host = new HeadlessHost(frameSeconds: Step);
         var start = new SceneObject("step start").AddComponent<FixedStepStart>();
@@ -63,7 +63,7 @@ public sealed class PhysicsStepBenchmark : IBenchmark
         Console.WriteLine($"  whole frame (one fixed step plus the rest of the frame loop):     {Summary(frameMicros, frameBytes)}");
         Console.WriteLine($"  gen0 GCs during the run: {gen0}");
         Console.WriteLine($"  rays       {hits * 100.0 / Math.Max(1, rays):F2} % of {rays} hit   cars' mean speed {cars.Average(c => c.Body.Velocity.Length()):F1} m/s   respawns {cars.Sum(c => c.Respawns)}");
-        Console.WriteLine($"  machine    {Environment.ProcessorCount} logical CPUs, {CpuModel()}");
+        Console.WriteLine($"  machine    {BenchSupport.Machine()}");
         return 0;
     }
 
@@ -131,28 +131,7 @@ public sealed class PhysicsStepBenchmark : IBenchmark
     {
         var sorted = (double[])micros.Clone();
         Array.Sort(sorted);
-        return $"median {Percentile(sorted, 0.5):F1} µs, p95 {Percentile(sorted, 0.95):F1} µs, max {sorted[^1]:F0} µs; "
+        return $"median {BenchSupport.Percentile(sorted, 0.5):F1} µs, p95 {BenchSupport.Percentile(sorted, 0.95):F1} µs, max {sorted[^1]:F0} µs; "
             + $"{bytes.Average():F1} B/step on average, {bytes.Max()} B at most, {bytes.Count(b => b > 0)} steps allocated";
-    }
-
-    private static double Percentile(double[] sorted, double fraction) => sorted[Math.Min(sorted.Length - 1, (int)(fraction * sorted.Length))];
-
-    private static int Option(string[] args, string name, int fallback)
-    {
-        var at = Array.IndexOf(args, name);
-        return at >= 0 && at + 1 < args.Length && int.TryParse(args[at + 1], out var value) && value > 0 ? value : fallback;
-    }
-
-    private static string CpuModel()
-    {
-        try
-        {
-            var line = File.ReadLines("/proc/cpuinfo").FirstOrDefault(l => l.StartsWith("model name", StringComparison.Ordinal));
-            return line is null ? "unknown CPU" : line[(line.IndexOf(':') + 1)..].Trim();
-        }
-        catch (IOException)
-        {
-            return "unknown CPU";
-        }
     }
 }

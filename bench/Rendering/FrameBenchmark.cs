@@ -24,9 +24,9 @@ public sealed class FrameBenchmark : IBenchmark
             return 1;
         }
 
-        var frames = IntOption(args, "--frames", 600);
-        var warmup = IntOption(args, "--warmup", 120);
-        var quality = IntOption(args, "--quality", QualitySettings.DefaultLevel);
+        var frames = BenchSupport.IntOption(args, "--frames", 600);
+        var warmup = BenchSupport.IntOption(args, "--warmup", 120);
+        var quality = BenchSupport.IntOption(args, "--quality", QualitySettings.DefaultLevel);
         FrameRecorder? recorder = null;
         var scene = SceneDefinition.FromAction("FrameBenchmark", () =>
         {
@@ -48,7 +48,7 @@ public sealed class FrameBenchmark : IBenchmark
         }
 
         Console.WriteLine($"frame: showcase at 1280x720, quality {QualitySettings.StandardLevels[quality].Name}, uncapped, {frames} frames after {warmup} warm-up frames each");
-        Console.WriteLine($"  machine: {Environment.ProcessorCount} logical CPUs, {CpuModel()}");
+        Console.WriteLine($"  machine: {BenchSupport.Machine()}");
         Report("one camera", recorder.SingleCamera);
         Report("split screen", recorder.SplitScreen);
         return 0;
@@ -57,29 +57,8 @@ public sealed class FrameBenchmark : IBenchmark
     private static void Report(string label, List<double> milliseconds)
     {
         milliseconds.Sort();
-        var median = Percentile(milliseconds, 0.5);
-        var p95 = Percentile(milliseconds, 0.95);
+        var median = BenchSupport.Percentile(milliseconds, 0.5);
+        var p95 = BenchSupport.Percentile(milliseconds, 0.95);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  {label,-13} median {median,6:0.00} ms  p95 {p95,6:0.00} ms  ({1000.0 / median:0} fps at the median)"));
-    }
-
-    private static double Percentile(List<double> sorted, double fraction) =>
-        sorted.Count == 0 ? double.NaN : sorted[Math.Clamp((int)Math.Ceiling(fraction * sorted.Count) - 1, 0, sorted.Count - 1)];
-
-    private static int IntOption(string[] args, string name, int fallback)
-    {
-        var index = Array.IndexOf(args, name);
-        return index >= 0 && index + 1 < args.Length && int.TryParse(args[index + 1], CultureInfo.InvariantCulture, out var value) ? value : fallback;
-    }
-
-    private static string CpuModel()
-    {
-        const string cpuInfo = "/proc/cpuinfo";
-        if (!File.Exists(cpuInfo))
-        {
-            return "CPU model unknown";
-        }
-
-        var line = File.ReadLines(cpuInfo).FirstOrDefault(l => l.StartsWith("model name", StringComparison.Ordinal));
-        return line is null ? "CPU model unknown" : line[(line.IndexOf(':', StringComparison.Ordinal) + 1)..].Trim();
     }
 }

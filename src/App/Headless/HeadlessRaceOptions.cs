@@ -1,7 +1,7 @@
 namespace Redline.App.Headless;
 
 /// <summary>What a headless race runs: every car computer-driven on one track.</summary>
-internal sealed record HeadlessRaceOptions
+public sealed record HeadlessRaceOptions
 {
     public required string Track { get; init; }
 

@@ -108,10 +108,10 @@ public sealed class EventSystem : Behaviour
         {
             var old = CurrentSelectedGameObject;
             var data = new BaseEventData(this);
-            UiEvents.Execute<IDeselectHandler>(old, h => h.OnDeselect(data));
+            UiEvents.Execute<IDeselectHandler, BaseEventData>(old, data, static (h, d) => h.OnDeselect(d));
             previousSelected = old ?? previousSelected;
             selected = target;
-            UiEvents.Execute<ISelectHandler>(target, h => h.OnSelect(data));
+            UiEvents.Execute<ISelectHandler, BaseEventData>(target, data, static (h, d) => h.OnSelect(d));
         }
         finally
         {
@@ -172,12 +172,12 @@ public sealed class EventSystem : Behaviour
         if (input.GetButtonDown(SubmitButtonName) || input.GetKeyDown(KeyCode.Return))
         {
             var data = new BaseEventData(this);
-            UiEvents.Execute<ISubmitHandler>(target, h => h.OnSubmit(data));
+            UiEvents.Execute<ISubmitHandler, BaseEventData>(target, data, static (h, d) => h.OnSubmit(d));
         }
         else if (input.GetButtonDown(CancelButtonName) || input.GetKeyDown(KeyCode.Escape))
         {
             var data = new BaseEventData(this);
-            UiEvents.Execute<ICancelHandler>(target, h => h.OnCancel(data));
+            UiEvents.Execute<ICancelHandler, BaseEventData>(target, data, static (h, d) => h.OnCancel(d));
         }
     }
 
@@ -223,7 +223,7 @@ public sealed class EventSystem : Behaviour
         }
 
         var data = new AxisEventData(this, direction, vector);
-        UiEvents.Execute<IMoveHandler>(target, h => h.OnMove(data));
+        UiEvents.Execute<IMoveHandler, AxisEventData>(target, data, static (h, d) => h.OnMove(d));
     }
 
     /// <summary>Remembers a direction held while navigation is off, so that it does not fire the moment navigation returns.</summary>

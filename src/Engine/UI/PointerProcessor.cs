@@ -68,7 +68,7 @@ internal sealed class PointerProcessor(EventSystem events)
         if (scroll != Vector2.Zero && mouse.Data.Hovered is not null)
         {
             mouse.Data.ScrollDelta = scroll;
-            UiEvents.ExecuteHierarchy<IScrollHandler>(mouse.Data.Hovered, h => h.OnScroll(mouse.Data));
+            UiEvents.ExecuteHierarchy<IScrollHandler, PointerEventData>(mouse.Data.Hovered, mouse.Data, static (h, d) => h.OnScroll(d));
             mouse.Data.ScrollDelta = Vector2.Zero;
         }
     }
@@ -165,7 +165,7 @@ internal sealed class PointerProcessor(EventSystem events)
         {
             if (!chain.Contains(old))
             {
-                UiEvents.Execute<IPointerExitHandler>(old, h => h.OnPointerExit(data));
+                UiEvents.Execute<IPointerExitHandler, PointerEventData>(old, data, static (h, d) => h.OnPointerExit(d));
             }
         }
 
@@ -174,7 +174,7 @@ internal sealed class PointerProcessor(EventSystem events)
         {
             if (!pointer.Entered.Contains(entered))
             {
-                UiEvents.Execute<IPointerEnterHandler>(entered, h => h.OnPointerEnter(data));
+                UiEvents.Execute<IPointerEnterHandler, PointerEventData>(entered, data, static (h, d) => h.OnPointerEnter(d));
             }
         }
 
@@ -200,7 +200,7 @@ internal sealed class PointerProcessor(EventSystem events)
 
         pointer.ClickTarget = UiEvents.FindHandler<IPointerClickHandler>(target);
         data.PointerDrag = UiEvents.FindHandler<IDragHandler>(target);
-        data.PointerPress = UiEvents.ExecuteHierarchy<IPointerDownHandler>(target, h => h.OnPointerDown(data));
+        data.PointerPress = UiEvents.ExecuteHierarchy<IPointerDownHandler, PointerEventData>(target, data, static (h, d) => h.OnPointerDown(d));
     }
 
     private void Drag(Pointer pointer)
@@ -223,33 +223,33 @@ internal sealed class PointerProcessor(EventSystem events)
             if (data.PointerPress != data.PointerDrag)
             {
                 // Dragging something else (the list behind a button) cancels the press: no click follows.
-                UiEvents.Execute<IPointerUpHandler>(data.PointerPress, h => h.OnPointerUp(data));
+                UiEvents.Execute<IPointerUpHandler, PointerEventData>(data.PointerPress, data, static (h, d) => h.OnPointerUp(d));
                 data.PointerPress = null;
                 data.EligibleForClick = false;
             }
 
-            UiEvents.Execute<IBeginDragHandler>(data.PointerDrag, h => h.OnBeginDrag(data));
+            UiEvents.Execute<IBeginDragHandler, PointerEventData>(data.PointerDrag, data, static (h, d) => h.OnBeginDrag(d));
         }
 
         if (data.Delta != Vector2.Zero)
         {
-            UiEvents.Execute<IDragHandler>(data.PointerDrag, h => h.OnDrag(data));
+            UiEvents.Execute<IDragHandler, PointerEventData>(data.PointerDrag, data, static (h, d) => h.OnDrag(d));
         }
     }
 
     private static void Release(Pointer pointer, UiHit hit)
     {
         var data = pointer.Data;
-        UiEvents.Execute<IPointerUpHandler>(data.PointerPress, h => h.OnPointerUp(data));
+        UiEvents.Execute<IPointerUpHandler, PointerEventData>(data.PointerPress, data, static (h, d) => h.OnPointerUp(d));
         var clickTarget = pointer.ClickTarget;
         if (data.EligibleForClick && clickTarget is not null && UiEvents.FindHandler<IPointerClickHandler>(hit.EventTarget) == clickTarget)
         {
-            UiEvents.Execute<IPointerClickHandler>(clickTarget, h => h.OnPointerClick(data));
+            UiEvents.Execute<IPointerClickHandler, PointerEventData>(clickTarget, data, static (h, d) => h.OnPointerClick(d));
         }
 
         if (data.Dragging)
         {
-            UiEvents.Execute<IEndDragHandler>(data.PointerDrag, h => h.OnEndDrag(data));
+            UiEvents.Execute<IEndDragHandler, PointerEventData>(data.PointerDrag, data, static (h, d) => h.OnEndDrag(d));
         }
 
         data.IsPressed = false;

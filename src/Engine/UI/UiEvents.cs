@@ -35,8 +35,11 @@ internal static class UiEvents
         return false;
     }
 
-    /// <summary>Calls every live handler of the kind on the object; false if there was none.</summary>
-    public static bool Execute<T>(SceneObject? target, Action<T> call) where T : class
+    /// <summary>
+    /// Calls every live handler of the kind on the object with <paramref name="data"/>; false if there was none. The
+    /// event data is passed in rather than captured, so a static call allocates nothing: hover runs every frame.
+    /// </summary>
+    public static bool Execute<T, TData>(SceneObject? target, TData data, Action<T, TData> call) where T : class
     {
         if (target is null || target.IsDestroyed)
         {
@@ -50,7 +53,7 @@ internal static class UiEvents
             if (components[i] is T handler && IsLive(components[i]))
             {
                 handled = true;
-                Call(target, components[i], handler, call);
+                Call(target, components[i], handler, data, call);
             }
         }
 
@@ -58,22 +61,22 @@ internal static class UiEvents
     }
 
     /// <summary>Delivers to the nearest handler up the hierarchy from <paramref name="start"/>; returns the object that took it.</summary>
-    public static SceneObject? ExecuteHierarchy<T>(SceneObject? start, Action<T> call) where T : class
+    public static SceneObject? ExecuteHierarchy<T, TData>(SceneObject? start, TData data, Action<T, TData> call) where T : class
     {
         var target = FindHandler<T>(start);
-        Execute(target, call);
+        Execute(target, data, call);
         return target;
     }
 
     private static bool IsLive(Component component) =>
         !component.IsDestroyed && (component is Behaviour behaviour ? behaviour.IsActiveAndEnabled : component.SceneObject.ActiveInHierarchy);
 
-    private static void Call<T>(SceneObject target, Component component, T handler, Action<T> call)
+    private static void Call<T, TData>(SceneObject target, Component component, T handler, TData data, Action<T, TData> call)
     {
         var runtime = target.Runtime;
         try
         {
-            call(handler);
+            call(handler, data);
         }
         catch (Exception error) when (!runtime.RethrowFaults)
         {

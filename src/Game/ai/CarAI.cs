@@ -18,6 +18,12 @@ public sealed partial class CarAI : Behaviour
     public const string ObstacleOnLeft = "Left";
     public const string ObstacleOnRight = "Right";
 
+    /// <summary>
+    /// How far from the centre line a finished car aims, odd player numbers to the right and even to the left, so
+    /// cars that have crossed the line coast to a stop beside the racing lanes instead of across them.
+    /// </summary>
+    public const float FinishedLane = 1.2f;
+
     /// <summary>Below this forward speed the car counts as not moving.</summary>
     public const float StuckSpeed = 0.2f;
 
@@ -110,7 +116,15 @@ public sealed partial class CarAI : Behaviour
             return;
         }
 
-        CheckObstacles();
+        if (car.raceIsFinished)
+        {
+            ClearTheRacingLanes(car);
+        }
+        else
+        {
+            CheckObstacles();
+        }
+
         TurnLeftAndRight();
         Acceleration();
         CheckCarLocalVelocity();
@@ -136,6 +150,17 @@ public sealed partial class CarAI : Behaviour
         {
             Target.Transform.LocalPosition = new Vector3(x, 0f, 0f);
         }
+    }
+
+    /// <summary>
+    /// Aims for the side of the road, every step, so neither a zone nor the making-room routine takes the car back into
+    /// the lanes, and ignores obstacles, which would turn it away from the wall it is parking along.
+    /// </summary>
+    private void ClearTheRacingLanes(CarController car)
+    {
+        allowRandomValues = false;
+        Obstacles = NoObstacle;
+        PlaceTarget(car.playerNumber % 2 == 1 ? FinishedLane : -FinishedLane);
     }
 
     /// <summary>Lets the car roll: throttle and brake released.</summary>

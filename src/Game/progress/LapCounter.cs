@@ -185,14 +185,18 @@ public sealed partial class LapCounter : Behaviour
         }
     }
 
-    /// <summary>The race timer's text: seconds and thousandths, preceded by the minutes once there is at least one.</summary>
+    /// <summary>
+    /// The race timer's text: seconds and thousandths, preceded by the minutes once there is at least one. Built in
+    /// one allocation, since it changes every frame of a race.
+    /// </summary>
     private static string TimerText(float time)
     {
         var minutes = (int)MathF.Floor(time / 60f);
         var seconds = (int)MathF.Floor(time % 60f);
         var thousandths = (int)MathF.Floor(time * 1000f % 1000f);
-        var secondsAndThousandths = seconds.ToString("00", CultureInfo.InvariantCulture) + ":" + thousandths.ToString("000", CultureInfo.InvariantCulture);
-        return minutes == 0 ? secondsAndThousandths : minutes.ToString(CultureInfo.InvariantCulture) + ":" + secondsAndThousandths;
+        return minutes == 0
+            ? string.Create(CultureInfo.InvariantCulture, $"{seconds:00}:{thousandths:000}")
+            : string.Create(CultureInfo.InvariantCulture, $"{minutes}:{seconds:00}:{thousandths:000}");
     }
 
     private CarPathFollow? CarInSlot(int slot) => slot < car.Count ? car[slot] : null;

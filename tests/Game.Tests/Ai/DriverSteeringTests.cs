@@ -101,6 +101,30 @@ public sealed class DriverSteeringTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData(3, 1f)]
+    [InlineData(4, -1f)]
+    public void Once_finished_it_aims_beside_the_lanes_odd_numbers_right_even_left_and_no_longer_shies_from_obstacles(int player, float side)
+    {
+        var car = scene.PlaceCar(player, computer: true, Vector3.Zero, headingDegrees: 0f);
+        var driver = car.GetComponent<CarAI>()!;
+        var aim = scene.AimPoint(player);
+        aim.Transform.LocalPosition = new Vector3(0.3f, 0f, 0f);
+        DiagonalPost(car, right: side > 0f);
+        car.raceIsFinished = true;
+        scene.Step();
+
+        Assert.Equal(side * CarAI.FinishedLane, aim.Transform.LocalPosition.X, 4);
+        Assert.Equal(CarAI.NoObstacle, driver.Obstacles);
+        Assert.False(driver.allowRandomValues);
+
+        // A zone the car drives through afterwards cannot bring the aim point back into the lanes.
+        aim.Transform.LocalPosition = Vector3.Zero;
+        driver.allowRandomValues = true;
+        scene.Step();
+        Assert.Equal(side * CarAI.FinishedLane, aim.Transform.LocalPosition.X, 4);
+    }
+
     /// <summary>A computer car standing on open ground, its aim point straight ahead; runs its first frame.</summary>
     private CarController PlaceStandingCar() => scene.PlaceCar(Player, computer: true, Vector3.Zero, headingDegrees: 20f);
 

@@ -1,3 +1,4 @@
+using Redline.Engine;
 using Redline.Engine.Input;
 
 namespace Redline.Game;
@@ -5,7 +6,10 @@ namespace Redline.Game;
 /// <summary>The car's bindings, read from the store, and the setters of the on-screen touch buttons.</summary>
 public sealed partial class CarController
 {
-    /// <summary>Loads this car's player's gamepad and keyboard bindings from the store; absent keys leave the action unbound.</summary>
+    /// <summary>
+    /// Loads this car's player's gamepad and keyboard bindings from the store (absent keys leave the action unbound);
+    /// player 1's car also switches its mirror on and takes over the on-screen buttons.
+    /// </summary>
     public void UpdateCarInputs()
     {
         Input_Left = InputBindings.Read(playerNumber, BindingDevice.Pad, InputAction.Left);
@@ -19,6 +23,13 @@ public sealed partial class CarController
         key_Up = FindTheKeyCodeUpdate(InputBindings.Read(playerNumber, BindingDevice.Desktop, InputAction.Acceleration));
         key_Down = FindTheKeyCodeUpdate(InputBindings.Read(playerNumber, BindingDevice.Desktop, InputAction.Break));
         key_Respawn = FindTheKeyCodeUpdate(InputBindings.Read(playerNumber, BindingDevice.Desktop, InputAction.Respawn));
+
+        // Only player 1 has the rear-view mirror and the on-screen buttons.
+        if (playerNumber == 1)
+        {
+            GetComponent<RearCamController>()?.EnableRearView();
+            SceneObject.Find(InitMobileInputs.ObjectName)?.GetComponent<InitMobileInputs>()?.F_InitMobileButtons(SceneObject);
+        }
     }
 
     /// <summary>The key whose name is exactly <paramref name="playerLoad"/> (case-sensitive); the no-key member when none is.</summary>

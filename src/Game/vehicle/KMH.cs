@@ -1,0 +1,46 @@
+using System.Globalization;
+using Redline.Engine;
+using Redline.Engine.UI;
+
+namespace Redline.Game;
+
+/// <summary>
+/// The speedometer of player 1: the car's speed in miles per hour as a number and its km/h reading as
+/// the fill of a dial that is full at 225.
+/// </summary>
+public sealed class KMH : Behaviour
+{
+    /// <summary>Kilometres in a mile: the number is shown in miles per hour.</summary>
+    private const float KilometresPerMile = 1.609f;
+
+    /// <summary>The km/h reading of a full dial.</summary>
+    private const float DialFullScale = 225f;
+
+    public Text? txtP1;
+    public Image? SpeedOMeter;
+    public Text? txtP2;
+
+    /// <summary>The number shown last, so an unchanged speed builds no new text.</summary>
+    private int shownSpeed = int.MinValue;
+
+    protected override void Update()
+    {
+        if (Game_Manager.instance is not { list_Cars: [{ IsDestroyed: false } car, ..] })
+        {
+            return;
+        }
+
+        var kmh = car.TOV_KMH();
+        if (txtP1 is not null)
+        {
+            var mph = (int)(kmh / KilometresPerMile);
+            if (mph != shownSpeed)
+            {
+                shownSpeed = mph;
+                txtP1.Content = mph.ToString(CultureInfo.InvariantCulture);
+            }
+        }
+
+        SpeedOMeter?.FillAmount = kmh / DialFullScale;
+    }
+}

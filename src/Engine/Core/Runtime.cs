@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Redline.Engine.Storage;
 
 namespace Redline.Engine;
@@ -11,7 +12,10 @@ public sealed class Runtime : IDisposable
 {
     [ThreadStatic] private static Runtime? current;
 
+    private static int moduleSlots;
+
     private readonly List<EngineModule> modules = [];
+    private EngineModule?[] foundModules = [];
     private readonly List<Behaviour> behaviours = [];
     private readonly List<Behaviour> pendingStarts = [];
     private List<Component>? deferredAwake;
@@ -63,12 +67,28 @@ public sealed class Runtime : IDisposable
         return module;
     }
 
+    /// <summary>
+    /// The first module added that is a <typeparamref name="T"/>. Queries ask for their module on every call, so a
+    /// module once found is remembered per type; modules are only ever added after it, so it stays the first match.
+    /// </summary>
     public T? GetModule<T>() where T : EngineModule
     {
+        var slot = ModuleSlot<T>.Index;
+        if (slot < foundModules.Length && foundModules[slot] is { } found)
+        {
+            return Unsafe.As<T>(found);
+        }
+
         foreach (var module in modules)
         {
             if (module is T match)
             {
+                if (slot >= foundModules.Length)
+                {
+                    Array.Resize(ref foundModules, slot + 1);
+                }
+
+                foundModules[slot] = match;
                 return match;
             }
         }
@@ -337,5 +357,11 @@ public sealed class Runtime : IDisposable
     internal readonly struct AwakeDeferral(Runtime runtime, List<Component>? previous) : IDisposable
     {
         public void Dispose() => runtime.deferredAwake = previous;
+    }
+
+    /// <summary>A slot in <see cref="foundModules"/> for each module type asked for.</summary>
+    private static class ModuleSlot<T>
+    {
+        public static readonly int Index = Interlocked.Increment(ref moduleSlots) - 1;
     }
 }

@@ -7,13 +7,15 @@ namespace Redline.Engine.Physics;
 /// <summary>
 /// Turns the simulation's per-shape-pair contacts into per-body-pair reports: a pair enters when its first shape pair
 /// starts touching and exits when the last one lets go. Removing shapes or bodies ends their contacts here too,
-/// because the simulation reports nothing for contacts it drops that way.
+/// because the simulation reports nothing for contacts it drops that way. The reports are pooled: a report goes back
+/// to the pool only once it has been delivered (or dropped), never while it waits in a list.
 /// </summary>
 internal sealed class ContactTracker(List<PhysicsEvent> events)
 {
     private List<PhysicsEvent> events = events;
     private readonly Dictionary<long, ContactPair> pairs = [];
     private readonly Stack<ContactPair> spare = new();
+    private readonly Stack<Collision> spareReports = new();
     private readonly List<long> keys = [];
     private int sequence;
 
@@ -22,6 +24,25 @@ internal sealed class ContactTracker(List<PhysicsEvent> events)
     {
         events = list;
         sequence = 0;
+    }
+
+    /// <summary>The contact reports in <paramref name="reports"/> were delivered or dropped: they can be used again.</summary>
+    public void Recycle(List<PhysicsEvent> reports)
+    {
+        foreach (var report in reports)
+        {
+            if (report.ForFirst is { } first)
+            {
+                first.Release();
+                spareReports.Push(first);
+            }
+
+            if (report.ForSecond is { } second)
+            {
+                second.Release();
+                spareReports.Push(second);
+            }
+        }
     }
 
     /// <summary>Called by the simulation (once per shape pair) right before it solves the new contact.</summary>
@@ -146,21 +167,25 @@ internal sealed class ContactTracker(List<PhysicsEvent> events)
         pair.LowCollider = oneIsLow ? colliderOne : colliderTwo;
         pair.HighCollider = oneIsLow ? colliderTwo : colliderOne;
 
-        var count = 0;
-        for (var i = 0; i < 4; i++)
+        var sideOne = new Participant(colliderOne, one.Owner);
+        var sideTwo = new Participant(colliderTwo, two.Owner);
+        var relative = (Vector3)arbiter.Body2.Velocity - (Vector3)arbiter.Body1.Velocity;
+        var approach = 0f;
+        var firstUsed = BitOperations.TrailingZeroCount(data.UsageMask | (1u << ContactPointList.Capacity));
+        if (firstUsed < ContactPointList.Capacity)
         {
-            if ((data.UsageMask & (1u << i)) != 0)
-            {
-                count++;
-            }
+            ref var contact = ref ContactAt(ref data, firstUsed);
+            var velocityOne = PointVelocity(arbiter.Body1, contact.RelativePosition1);
+            var velocityTwo = PointVelocity(arbiter.Body2, contact.RelativePosition2);
+            relative = velocityTwo - velocityOne;
+            approach = MathF.Max(0f, -Vector3.Dot(relative, (Vector3)contact.Normal));
         }
 
-        var forOne = new ContactPoint[count];
-        var forTwo = new ContactPoint[count];
-        var relative = Vector3.Zero;
-        var approach = 0f;
-        var n = 0;
-        for (var i = 0; i < 4; i++)
+        var collisionOne = Rent();
+        var collisionTwo = Rent();
+        collisionOne.Set(sideTwo, two.Rigidbody, relative, approach);
+        collisionTwo.Set(sideOne, one.Rigidbody, -relative, approach);
+        for (var i = firstUsed; i < ContactPointList.Capacity; i++)
         {
             if ((data.UsageMask & (1u << i)) == 0)
             {
@@ -172,28 +197,10 @@ internal sealed class ContactTracker(List<PhysicsEvent> events)
             var point = (Vector3)arbiter.Body1.Position + (Vector3)contact.RelativePosition1;
 
             // The normal pushes body two along it, so it points from body one toward body two.
-            forOne[n] = new ContactPoint(point, -normal);
-            forTwo[n] = new ContactPoint(point, normal);
-            if (n == 0)
-            {
-                var velocityOne = PointVelocity(arbiter.Body1, contact.RelativePosition1);
-                var velocityTwo = PointVelocity(arbiter.Body2, contact.RelativePosition2);
-                relative = velocityTwo - velocityOne;
-                approach = MathF.Max(0f, -Vector3.Dot(relative, normal));
-            }
-
-            n++;
+            collisionOne.Contacts.Add(new ContactPoint(point, -normal));
+            collisionTwo.Contacts.Add(new ContactPoint(point, normal));
         }
 
-        if (n == 0)
-        {
-            relative = (Vector3)arbiter.Body2.Velocity - (Vector3)arbiter.Body1.Velocity;
-        }
-
-        var sideOne = new Participant(colliderOne, one.Owner);
-        var sideTwo = new Participant(colliderTwo, two.Owner);
-        var collisionOne = new Collision(sideTwo, two.Rigidbody, relative, approach, forOne);
-        var collisionTwo = new Collision(sideOne, one.Rigidbody, -relative, approach, forTwo);
         events.Add(oneIsLow
             ? new PhysicsEvent(PhysicsEventKind.CollisionEnter, key, sequence++, sideOne, sideTwo, collisionOne, collisionTwo)
             : new PhysicsEvent(PhysicsEventKind.CollisionEnter, key, sequence++, sideTwo, sideOne, collisionTwo, collisionOne));
@@ -206,17 +213,16 @@ internal sealed class ContactTracker(List<PhysicsEvent> events)
             : (Vector3)pair.High.Jitter.Velocity - (Vector3)pair.Low.Jitter.Velocity;
         var low = new Participant(pair.LowCollider, pair.Low.Owner);
         var high = new Participant(pair.HighCollider, pair.High.Owner);
-        events.Add(new PhysicsEvent(
-            PhysicsEventKind.CollisionExit,
-            key,
-            sequence++,
-            low,
-            high,
-            new Collision(high, pair.High.Rigidbody, relative, 0f, []),
-            new Collision(low, pair.Low.Rigidbody, -relative, 0f, [])));
+        var forLow = Rent();
+        var forHigh = Rent();
+        forLow.Set(high, pair.High.Rigidbody, relative, 0f);
+        forHigh.Set(low, pair.Low.Rigidbody, -relative, 0f);
+        events.Add(new PhysicsEvent(PhysicsEventKind.CollisionExit, key, sequence++, low, high, forLow, forHigh));
         pairs.Remove(key);
         spare.Push(pair);
     }
+
+    private Collision Rent() => spareReports.Count > 0 ? spareReports.Pop() : new Collision();
 
     private sealed class ContactPair
     {

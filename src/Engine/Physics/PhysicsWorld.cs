@@ -8,7 +8,7 @@ namespace Redline.Engine.Physics;
 /// The physics of a runtime. Physics components create it on first use, so a game without them never builds a
 /// simulation. Each fixed step, after the behaviours' FixedUpdate: bodies whose objects were moved from outside are
 /// teleported, moves and forces are applied, the simulation advances (two substeps, single-threaded), objects take
-/// their bodies' poses, and the step's trigger and contact reports are delivered right after.
+/// their bodies' poses, and the step's trigger and contact reports are delivered right after (then reused).
 /// </summary>
 public sealed class PhysicsWorld : EngineModule
 {
@@ -90,11 +90,13 @@ public sealed class PhysicsWorld : EngineModule
             dispatcher.Deliver(report);
         }
 
+        Contacts.Recycle(delivering);
         delivering.Clear();
     }
 
     public override void SceneUnloading()
     {
+        Contacts.Recycle(pending);
         pending.Clear();
         Triggers.Forget(WillBeUnloaded);
         Contacts.Forget(WillBeUnloaded);

@@ -358,7 +358,10 @@ public sealed class Rigidbody : Component
         {
             var rotation = pendingRotation ?? body.Orientation;
             var origin = pendingPosition ?? body.Origin;
-            jitter.Orientation = rotation;
+
+            // Each of the body's pose setters moves every shape in the collision tree; the position's setter alone
+            // does it once for the new orientation too. A car turns itself this way every step.
+            jitter.Data.Orientation = rotation;
             jitter.Position = origin + Vector3.Transform(body.CenterOfMass, rotation);
             pendingPosition = null;
             pendingRotation = null;

@@ -41,6 +41,13 @@ public sealed class Camera : Component
     /// <summary>Bit i set: objects on layer i are drawn.</summary>
     public int CullingMask { get; set; } = AllLayers;
 
+    /// <summary>
+    /// Moves the picture within its rectangle by this fraction of the rectangle's size without turning the camera:
+    /// (0, 0.25) draws the view's centre a quarter of the rectangle above the rectangle's centre. A camera whose
+    /// rectangle reaches past the screen uses it to keep what it looks at in the part that is shown.
+    /// </summary>
+    public Vector2 LensShift { get; set; }
+
     public CameraClearFlags ClearFlags { get; set; } = CameraClearFlags.Sky;
 
     public Color BackgroundColor { get; set; } = new(0.19f, 0.3f, 0.47f);
@@ -106,8 +113,8 @@ public sealed class Camera : Component
     public Ray ScreenPointToRay(Vector2 screen)
     {
         var rect = PixelRect;
-        var ndcX = rect.Width > 0 ? ((screen.X - rect.X) / rect.Width * 2f) - 1f : 0f;
-        var ndcY = rect.Height > 0 ? ((screen.Y - rect.Y) / rect.Height * 2f) - 1f : 0f;
+        var ndcX = (rect.Width > 0 ? ((screen.X - rect.X) / rect.Width * 2f) - 1f : 0f) - (2f * LensShift.X);
+        var ndcY = (rect.Height > 0 ? ((screen.Y - rect.Y) / rect.Height * 2f) - 1f : 0f) - (2f * LensShift.Y);
         var rotation = Transform.Rotation;
         var position = Transform.Position;
         if (Orthographic)
@@ -124,9 +131,19 @@ public sealed class Camera : Component
     internal Matrix4x4 ProjectionFor(float aspect)
     {
         var far = MathF.Max(DrawDistance, Near + 0.01f);
-        return Orthographic
+        var projection = Orthographic
             ? CameraMath.Orthographic(OrthographicSize, aspect, Near, far)
             : CameraMath.Perspective(FieldOfView, aspect, Near, far);
+        if (LensShift == Vector2.Zero)
+        {
+            return projection;
+        }
+
+        // Shifts the projected picture in clip space: x' = x + 2·shift·w, the same at every depth.
+        var shift = Matrix4x4.Identity;
+        shift.M41 = 2f * LensShift.X;
+        shift.M42 = 2f * LensShift.Y;
+        return projection * shift;
     }
 
     internal override void OnEngineAwake() => RenderModule.Of(SceneObject.Runtime).Cameras.Add(this);

@@ -7,7 +7,8 @@ public sealed class ReportLog : Behaviour
 {
     public List<string> Lines { get; set; } = [];
 
-    public List<Collision> Collisions { get; } = [];
+    /// <summary>Copies of the enters it received, in order.</summary>
+    public List<SeenCollision> Collisions { get; } = [];
 
     protected internal override void OnTriggerEnter(Collider other) => Lines.Add($"{Name} enter {other.Name}");
 
@@ -16,7 +17,7 @@ public sealed class ReportLog : Behaviour
     protected internal override void OnCollisionEnter(Collision collision)
     {
         Lines.Add($"{Name} touch {collision.SceneObject.Name}");
-        Collisions.Add(collision);
+        Collisions.Add(SeenCollision.Of(collision));
     }
 
     protected internal override void OnCollisionExit(Collision collision) => Lines.Add($"{Name} release {collision.SceneObject.Name}");

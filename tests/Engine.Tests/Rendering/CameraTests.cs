@@ -151,4 +151,33 @@ public sealed class CameraTests : IDisposable
         VectorAssert.Near(new Vector3(0f, 100f, 50f), ray.Origin, 1e-3f);
         VectorAssert.Near(-Vector3.UnitY, ray.Direction, 1e-5f);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_lens_shift_moves_the_picture_by_its_fraction_of_the_rectangle_and_rays_and_culling_follow(bool orthographic)
+    {
+        var camera = NewCamera("Eye");
+        camera.Orthographic = orthographic;
+        camera.Rect = new ScreenRect(0f, 0.5f, 1f, 1f);
+        camera.Transform.Position = new Vector3(0f, 0f, -10f);
+        var ahead = new Vector3(0f, 0f, 10f);
+        var centred = camera.WorldToScreenPoint(ahead);
+
+        camera.LensShift = new Vector2(0f, -0.25f);
+        var shifted = camera.WorldToScreenPoint(ahead);
+
+        // The rectangle is 720 pixels high (its upper half off screen): a quarter of it is 180.
+        Assert.Equal(centred.Y - 180f, shifted.Y, 2);
+        Assert.Equal(centred.X, shifted.X, 2);
+        var ray = camera.ScreenPointToRay(new Vector2(shifted.X, shifted.Y));
+        VectorAssert.Near(ahead, ray.GetPoint(Vector3.Distance(ray.Origin, ahead)), 1e-3f);
+
+        // Moved down, the picture brings into view what lay above its top edge, and that is drawn.
+        var above = orthographic ? new Vector3(0f, camera.OrthographicSize + 1.5f, 10f) : new Vector3(0f, 13.5f, 10f);
+        NewBox("Above", above);
+        Assert.Contains("Above", Visible(camera));
+        camera.LensShift = Vector2.Zero;
+        Assert.DoesNotContain("Above", Visible(camera));
+    }
 }

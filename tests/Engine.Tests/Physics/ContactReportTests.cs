@@ -1,0 +1,106 @@
+using System.Numerics;
+using Redline.Engine.Backends.Headless;
+using Redline.Engine.Physics;
+using static Redline.Engine.Tests.Physics.PhysicsScene;
+
+namespace Redline.Engine.Tests.Physics;
+
+public sealed class ContactReportTests : IDisposable
+{
+    private readonly HeadlessHost host = new(frameSeconds: 0.02);
+
+    public void Dispose() => host.Dispose();
+
+    [Fact]
+    public void An_enter_and_an_exit_of_one_pair_delivered_in_the_same_step_each_carry_their_own_report()
+    {
+        var floor = StaticBox("floor", new Vector3(0f, -0.5f, 0f), new Vector3(10f, 1f, 10f)).GetComponent<BoxCollider>()!;
+        var crate = DynamicBox("crate", new Vector3(0f, 0.49f, 0f), Vector3.One);
+        var recorder = crate.SceneObject.AddComponent<StepRecorder>();
+
+        // The floor is there for one simulation step out of two: each contact it starts is ended by switching it off
+        // after that step, before the step's reports go out.
+        host.Runtime.AddModule(new AfterStepAction(() =>
+        {
+            recorder.Step++;
+            floor.Enabled = !floor.Enabled;
+        }));
+
+        host.RunFrames(20);
+
+        var sameStep = recorder.Seen
+            .GroupBy(r => r.Step)
+            .Where(g => g.Select(r => r.Kind).SequenceEqual(["enter", "exit"]))
+            .ToList();
+        Assert.NotEmpty(sameStep);
+        foreach (var step in sameStep)
+        {
+            var enter = step.First().Report;
+            var exit = step.Last().Report;
+            Assert.Same(floor, enter.Collider);
+            Assert.Same(floor, exit.Collider);
+            Assert.NotEmpty(enter.Contacts);
+            Assert.All(enter.Contacts, c => Assert.Equal(1f, c.Normal.Y, 3));
+            Assert.Empty(exit.Contacts);
+            Assert.Equal(0f, exit.ImpactSpeed);
+        }
+    }
+
+    [Fact]
+    public void Contacts_that_start_and_end_over_and_over_allocate_nothing_once_warmed_up()
+    {
+        StaticBox("floor", new Vector3(0f, -0.5f, 0f), new Vector3(10f, 1f, 10f));
+        var crate = DynamicBox("crate", new Vector3(0f, 0.55f, 0f), Vector3.One);
+        var second = DynamicBox("second", new Vector3(2f, 0.55f, 0f), Vector3.One);
+        var counter = crate.SceneObject.AddComponent<ReportCounter>();
+        var step = 0;
+
+        // Every 10 steps both crates are dropped onto the floor beside each other, then lifted clear after 5.
+        crate.SceneObject.AddComponent<StepAction>().EachStep = () =>
+        {
+            var phase = step++ % 10;
+            if (phase == 0)
+            {
+                Place(crate, new Vector3(0f, 0.49f, 0f));
+                Place(second, new Vector3(1.02f, 0.49f, 0f));
+            }
+            else if (phase == 5)
+            {
+                Place(crate, new Vector3(0f, 5f, 0f));
+                Place(second, new Vector3(1.02f, 8f, 0f));
+            }
+        };
+
+        host.RunFrames(100);
+        var (enters, exits) = (counter.Enters, counter.Exits);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        host.RunFrames(200);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(enters > 0, $"{enters} enters while warming up");
+        Assert.True(counter.Enters - enters >= 20, $"{counter.Enters - enters} enters");
+        Assert.True(counter.Exits - exits >= 20, $"{counter.Exits - exits} exits");
+        Assert.True(counter.EnterPoints > 0);
+        Assert.True(counter.NormalSum.Y > 0f);
+        Assert.Equal(0, allocated);
+    }
+
+    private static void Place(Rigidbody body, Vector3 position)
+    {
+        body.Transform.Position = position;
+        body.Velocity = Vector3.Zero;
+        body.AngularVelocity = Vector3.Zero;
+    }
+
+    /// <summary>Copies each contact report its object receives, with the number of the step that delivered it.</summary>
+    private sealed class StepRecorder : Behaviour
+    {
+        public int Step { get; set; }
+
+        public List<(int Step, string Kind, SeenCollision Report)> Seen { get; } = [];
+
+        protected internal override void OnCollisionEnter(Collision collision) => Seen.Add((Step, "enter", SeenCollision.Of(collision)));
+
+        protected internal override void OnCollisionExit(Collision collision) => Seen.Add((Step, "exit", SeenCollision.Of(collision)));
+    }
+}

@@ -13,6 +13,9 @@ internal static class AppCommandLine
           --race TRACK          race on TRACK at once (until the menus are in place)
           --players 1|2         with --race: one player, or two on a split screen (default 1)
           --mode MODE           with --race: Arcade, TimeTrial or Championship (default Arcade)
+          --split side|stacked  with --race: two players side by side (default) or one above the other
+          --touch               show the on-screen touch buttons, also without a touch screen
+          --pause-after S       with --race: open the pause menu S seconds after the start (for a look at it)
           --list-tracks         print the track names, one a line
           --headless-race TRACK race computer drivers only, without a window, and print the results
             --cars N            with --headless-race: cars on the grid, 2 to 8 (default 8)
@@ -69,6 +72,16 @@ internal static class AppCommandLine
                 case "--mode":
                     options = options with { Mode = OneOf(name, Value(), RaceModes) };
                     break;
+                case "--split":
+                    options = options with { Split = OneOf(name, Value(), ["side", "stacked"]) };
+                    break;
+                case "--pause-after":
+                    options = options with { PauseAfter = PositiveInt(name, Value()) };
+                    break;
+                case "--touch":
+                    NoValue(name, inlineValue);
+                    options = options with { Touch = true };
+                    break;
                 case "--headless-race":
                     options = options with { HeadlessRace = Value() };
                     break;
@@ -103,9 +116,9 @@ internal static class AppCommandLine
             }
         }
 
-        if (options.Race is null && (options.Players is not null || options.Mode is not null))
+        if (options.Race is null && (options.Players is not null || options.Mode is not null || options.Split is not null || options.PauseAfter is not null))
         {
-            throw new UsageException("--players and --mode go with --race TRACK.");
+            throw new UsageException("--players, --mode, --split and --pause-after go with --race TRACK.");
         }
 
         if (options.HeadlessRace is null && (options.Cars ?? options.Laps ?? options.Difficulty ?? options.Seed) is not null)

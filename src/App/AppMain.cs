@@ -85,6 +85,7 @@ public static class AppMain
             Store = PrefsStore.Open(DataDirectory.PrefsPath(dataDir)),
             RethrowFaults = false,
         };
+        TouchControls.AlwaysShown = options.Touch;
         var window = new RaylibWindowOptions { ScreenshotPath = options.ScreenshotPath, QuitAfterFrames = options.Frames };
         using var host = new RaylibWindowHost(runtime, window);
         host.Runtime.AddModule(new ServicesModule(new ServicesOptions { DataFolder = dataDir, Clipboard = new RaylibClipboard() }));
@@ -93,6 +94,12 @@ public static class AppMain
         {
             WriteRaceSettings(options);
             startScene = host.Runtime.Scenes.IndexOf(track);
+            if (options.PauseAfter is { } seconds)
+            {
+                var opener = new SceneObject("TimedPause");
+                SceneObject.DontDestroyOnLoad(opener);
+                opener.AddComponent<TimedPause>().AfterSeconds = seconds;
+            }
         }
 
         return host.Run(startScene) == 0 ? ExitOk : ExitFailure;
@@ -103,5 +110,9 @@ public static class AppMain
     {
         Prefs.SetString(RaceSettings.Which_GameMode, options.Mode ?? RaceSettings.Arcade);
         Prefs.SetInt(RaceSettings.HowManyPlayers, options.Players ?? 1);
+        if (options.Split is { } split)
+        {
+            SplitScreenLayout.Store(split == "stacked");
+        }
     }
 }

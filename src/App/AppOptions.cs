@@ -20,6 +20,15 @@ internal sealed record AppOptions
     /// <summary>With <see cref="Race"/>: the game mode (null: the default, Arcade).</summary>
     public string? Mode { get; init; }
 
+    /// <summary>With <see cref="Race"/>: "side" or "stacked" for two players (null: leave the stored layout).</summary>
+    public string? Split { get; init; }
+
+    /// <summary>With <see cref="Race"/>: open the pause menu this many seconds after the start.</summary>
+    public int? PauseAfter { get; init; }
+
+    /// <summary>Show the on-screen touch buttons even without a touch screen.</summary>
+    public bool Touch { get; init; }
+
     public bool ListTracks { get; init; }
 
     /// <summary>The track of a race of computer drivers without a window.</summary>

@@ -62,7 +62,8 @@ internal static class CarBuilder
         car.t_ApplyForce = Child("t_ApplyForce", root, Vector3.Zero).Transform;
         car.camTarget = Child("camTarget", root, new Vector3(0f, 0.15f, 0f)).Transform;
         AddColliders(root, car);
-        car.Grp_BodyPlusBlobShadow = AddBody(root, look).Transform;
+        var (group, paint, stripe) = AddBody(root, look);
+        car.Grp_BodyPlusBlobShadow = group.Transform;
         AddSounds(root, car);
 
         car.carPathFollow = root.AddComponent<CarPathFollow>();
@@ -86,6 +87,7 @@ internal static class CarBuilder
         // The drive pushes at the height of the centre of mass, so the throttle neither lifts nor dips the nose.
         car.t_ApplyForce.LocalPosition = new Vector3(0f, car.com.Y, 0f);
         SetLayer(root.Transform, CarTemplates.CarLayer);
+        CarRaceParts.Build(root, car, paint, stripe);
     }
 
     private static void AddWheels(SceneObject root, CarController car)
@@ -191,7 +193,7 @@ internal static class CarBuilder
         return capsule;
     }
 
-    private static SceneObject AddBody(SceneObject root, CarLook look)
+    private static (SceneObject Group, Material Paint, Material Stripe) AddBody(SceneObject root, CarLook look)
     {
         var group = Child("Grp_BodyPlusBlobShadow", root, Vector3.Zero);
         var paint = new Material(look.Paint);
@@ -217,7 +219,7 @@ internal static class CarBuilder
         var shadow = Child("BlobShadow", group, Vector3.Zero).AddComponent<BlobShadow>();
         shadow.Size = new Vector2(0.56f, 1.06f);
         shadow.Opacity = 0.55f;
-        return group;
+        return (group, paint, stripe);
     }
 
     private static void AddSounds(SceneObject root, CarController car)

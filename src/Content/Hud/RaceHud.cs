@@ -6,9 +6,9 @@ using Redline.Engine.UI;
 namespace Redline.Content;
 
 /// <summary>
-/// The in-race page: for each player a row of chips along the top of their half of the screen (lap, race time and
-/// position for player 1; lap and position for player 2, on the right half), and the countdown big in the middle.
-/// Player 1's row also fits a full screen; player 2's whole row hides with its position display.
+/// The in-race page: for each player a row of chips along the top of their part of the screen (lap, race time and
+/// position for player 1; lap and position for player 2), and the countdown big in the middle. Player 1's row also
+/// fits a full screen; player 2's whole row hides with its position display.
 /// </summary>
 internal static class RaceHud
 {
@@ -18,6 +18,9 @@ internal static class RaceHud
     private const float LapWidth = 132f;
     private const float TimeWidth = 210f;
     private const float PositionWidth = 150f;
+
+    /// <summary>Half the canvas height: each player's part of a screen split one above the other.</summary>
+    private const float HalfHeight = 360f;
 
     private const int CaptionSize = 14;
     private const float CaptionTop = 8f;
@@ -41,26 +44,43 @@ internal static class RaceHud
         var (positionP1, part2P1, txtP1) = PositionChip("Player1Position", "Player1PositionPart2", "Txt_P1", page,
             Margin + LapWidth + Gap + TimeWidth + Gap, "4/4");
 
-        // Player 2's row starts at the middle of the screen, whatever its width. Its chips hang under the position
-        // display, so the whole row shows and hides with it.
-        var (positionP2, part2P2, txtP2) = PositionChip("Player2Position", "Player2PositionPart2", "Txt_P2", page,
-            Margin + LapWidth + Gap, "3/4");
-        var fromMiddle = positionP2.GetComponent<RectTransform>()!;
-        fromMiddle.AnchorMin = new Vector2(0.5f, 1f);
-        fromMiddle.AnchorMax = new Vector2(0.5f, 1f);
-        var lapP2 = HudWidgets.Panel("Hud_P2_Lap", positionP2.Transform, HudPalette.Panel);
-        HudWidgets.Place(lapP2.SceneObject, -(LapWidth + Gap), 0f, LapWidth, ChipHeight);
-        var lapTextP2 = LapText("Player2LapCounter", lapP2.Transform);
-
+        var (positionP2, part2P2, txtP2, lapTextP2) = PlayerTwoRow(page);
         var countdown = BuildCountdown(page);
         return new Chips(positionP1, part2P1, txtP1, lapTextP1, timer, positionP2, part2P2, txtP2, lapTextP2, countdown);
     }
 
-    private static (SceneObject Display, SceneObject Part2, Text Value) PositionChip(string name, string part2Name, string valueName, Transform parent, float left, string initial)
+    /// <summary>
+    /// Player 2's row: lap and position, at the top of the right half of the screen. The row belongs to a frame over
+    /// the lower half of the screen ("Player2Position", which shows and hides it) and is placed from there up to the
+    /// top of the right half. When the players sit one above the other the race manager puts the row's bottom left
+    /// corner on the frame's pivot, which is where the row then starts: at the top of player 2's lower half.
+    /// </summary>
+    private static (SceneObject Display, SceneObject Part2, Text Value, Text Lap) PlayerTwoRow(Transform page)
+    {
+        var frame = HudWidgets.Node("Player2Position", page);
+        var frameRect = RectTransform.Of(frame);
+        frameRect.AnchorMin = Vector2.Zero;
+        frameRect.AnchorMax = new Vector2(1f, 0.5f);
+        frameRect.SizeDelta = Vector2.Zero;
+        frameRect.Pivot = new Vector2(0f, (HalfHeight - Margin - ChipHeight) / HalfHeight);
+
+        // The row carries the margin on its left, so its corner can sit on the screen's edge.
+        var row = HudWidgets.Node("Player2PositionPart2", frame.Transform);
+        var rowRect = RaceGauges.Corner(row, new Vector2(0.5f, 2f), new Vector2(0f, -Margin), new Vector2(Margin + LapWidth + Gap + PositionWidth, ChipHeight));
+        rowRect.Pivot = new Vector2(0f, 1f);
+
+        var lap = HudWidgets.Panel("Hud_P2_Lap", row.Transform, HudPalette.Panel);
+        HudWidgets.Place(lap.SceneObject, Margin, 0f, LapWidth, ChipHeight);
+        var lapText = LapText("Player2LapCounter", lap.Transform);
+        var (_, _, value) = PositionChip("Hud_P2_Position", "Caption_P2_Position", "Txt_P2", row.Transform, Margin + LapWidth + Gap, "3/4", top: 0f);
+        return (frame, row, value, lapText);
+    }
+
+    private static (SceneObject Display, SceneObject Part2, Text Value) PositionChip(string name, string part2Name, string valueName, Transform parent, float left, string initial, float top = Margin)
     {
         var chip = HudWidgets.Panel(name, parent, Color.White);
         chip.Sprite = Sprite.Gradient(HudPalette.AccentWarm, HudPalette.Accent, HudWidgets.CornerRadius);
-        HudWidgets.Place(chip.SceneObject, left, Margin, PositionWidth, ChipHeight);
+        HudWidgets.Place(chip.SceneObject, left, top, PositionWidth, ChipHeight);
         var caption = Caption(part2Name, chip.Transform, "POS");
         caption.Color = HudPalette.Text;
         var value = Value(valueName, chip.Transform, initial, 40);

@@ -15,7 +15,9 @@ internal static class RaceScreen
 {
     public const int PageCount = 13;
 
-    public static RaceScreenParts Build(string trackName, string menuScene)
+    private const int PausePageNumber = PauseMenuPage.PageNumber;
+
+    public static RaceScreenParts Build(string trackName, string menuScene, RenderTexture minimap, bool twoPlayers, SceneObject touchControls)
     {
         var events = new SceneObject(EventSystem.DefaultObjectName).AddComponent<EventSystem>();
         events.FocusHighlightColor = HudPalette.Focus;
@@ -23,8 +25,9 @@ internal static class RaceScreen
         var canvasObject = new SceneObject(Menu_Manager.ObjectName);
         canvasObject.AddComponent<Canvas>();
         var canvas = canvasObject.Transform;
-        var shade = Divider("LineSplitScreen_Part_01", canvas, 10f, HudPalette.Divider);
-        var line = Divider("LineSplitScreen_Part_02", canvas, 3f, HudPalette.Accent);
+        var stacked = SplitScreenLayout.Stacked;
+        var shade = Divider("LineSplitScreen_Part_01", canvas, 10f, HudPalette.Divider, stacked);
+        var line = Divider("LineSplitScreen_Part_02", canvas, 3f, HudPalette.Accent, stacked);
 
         var pages = canvasObject.AddComponent<Menu_Manager>();
         var page = new Transform[PageCount];
@@ -40,10 +43,13 @@ internal static class RaceScreen
 
         EndOfRacePages.BuildLoading(page[RacePages.SettingUp], trackName);
         var hud = RaceHud.Build(page[RacePages.InRace]);
+        var mirror = BuildGauges(page[RacePages.InRace], minimap, twoPlayers, stacked, TouchControls.Shown);
+        var pause = PausePage.Build(page[PausePageNumber], menuScene, mirror);
         EndOfRacePages.BuildFinish(page[RacePages.Finish]);
         var restart = EndOfRacePages.BuildArcadeResults(page[RacePages.ArcadeResults], menuScene);
         var timeTrial = EndOfRacePages.BuildTimeTrialResults(page[RacePages.TimeTrialNameEntry], menuScene);
         var championship = EndOfRacePages.BuildChampionshipResults(page[RacePages.ChampionshipResults], menuScene);
+        RacePause.Build(pages, events, page[RacePages.InRace], pause, touchControls, page[RacePages.ArcadeResults].SceneObject, page[RacePages.TimeTrialNameEntry].SceneObject);
 
         return new RaceScreenParts
         {
@@ -69,8 +75,36 @@ internal static class RaceScreen
         };
     }
 
+    /// <summary>
+    /// Player 1's speedometer, minimap and mirror (returned; null when there is none). In a two-player race each
+    /// player's half is too small for the mirror and the map, so only the speedometer stays, in a bottom corner of
+    /// player 1's half. Shown touch buttons take the bottom of the screen; the gauges then sit above them.
+    /// </summary>
+    private static SceneObject? BuildGauges(Transform racing, RenderTexture minimap, bool twoPlayers, bool stacked, bool touch)
+    {
+        var bottom = touch ? TouchControls.BandHeight : 20f;
+        if (!twoPlayers)
+        {
+            RaceGauges.BuildSpeedometer(racing, Vector2.UnitX, new Vector2(-20f, bottom));
+            RaceGauges.BuildMinimap(racing, minimap, bottom);
+            return RaceGauges.BuildMirror(racing);
+        }
+
+        if (stacked)
+        {
+            RaceGauges.BuildSpeedometer(racing, new Vector2(1f, 0.5f), new Vector2(-20f, 16f));
+        }
+        else
+        {
+            RaceGauges.BuildSpeedometer(racing, Vector2.Zero, new Vector2(20f, bottom));
+        }
+
+        return null;
+    }
+
     private static string PageName(int number) => number switch
     {
+        PausePageNumber => "Page_00_Pause",
         RacePages.InRace => "Page_05_Race",
         RacePages.ArcadeResults => "Page_06_ArcadeResults",
         RacePages.SettingUp => "Page_07_SettingUp",
@@ -80,15 +114,19 @@ internal static class RaceScreen
         _ => $"Page_{number:00}",
     };
 
-    /// <summary>A full-height bar down the middle of the screen, hidden until a side-by-side race shows it.</summary>
-    private static SceneObject Divider(string name, Transform canvas, float width, Color color)
+    /// <summary>
+    /// A bar between the players' views: down the middle, hidden until a side-by-side race shows it; or across the
+    /// middle when they sit one above the other, shown as built, since the race manager leaves it alone then (and
+    /// hides it in a one-player race).
+    /// </summary>
+    private static SceneObject Divider(string name, Transform canvas, float width, Color color, bool across)
     {
         var bar = HudWidgets.Panel(name, canvas, color, 0f);
         var rect = bar.RectTransform;
-        rect.AnchorMin = new Vector2(0.5f, 0f);
-        rect.AnchorMax = new Vector2(0.5f, 1f);
-        rect.SizeDelta = new Vector2(width, 0f);
-        bar.SceneObject.SetActive(false);
+        rect.AnchorMin = across ? new Vector2(0f, 0.5f) : new Vector2(0.5f, 0f);
+        rect.AnchorMax = across ? new Vector2(1f, 0.5f) : new Vector2(0.5f, 1f);
+        rect.SizeDelta = across ? new Vector2(0f, width) : new Vector2(width, 0f);
+        bar.SceneObject.SetActive(across);
         return bar.SceneObject;
     }
 }

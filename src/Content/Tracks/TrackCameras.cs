@@ -41,6 +41,8 @@ internal static class TrackCameras
         camera.Near = 0.05f;
         camera.Far = 260f;
         camera.Rect = rect;
+        camera.CullingMask = Camera.AllLayers & ~(1 << TrackMinimap.Layer);
+        obj.AddComponent<CroppedViewFraming>();
         var follow = obj.AddComponent<Cam_Follow>();
         follow.distance = 2.3f;
         follow.height = 0.8f;

@@ -10,7 +10,7 @@ namespace Redline.Content;
 /// </summary>
 internal static class TrackRaceManager
 {
-    public const int CarsInRace = 4;
+    public const int CarsInRace = 8;
 
     /// <summary>Seconds the finish page stays up before the results.</summary>
     public const float FinishPageSeconds = 5f;
@@ -25,6 +25,7 @@ internal static class TrackRaceManager
         manager.inventoryItemCar = GameScenes.TrackInventory;
         manager.inventoryItemList = GameScenes.GlobalPrefs;
         manager.howManyCarsInRace = CarsInRace;
+        manager.splitScreenVertical = !SplitScreenLayout.Stacked;
         manager.TimeBetweenCongratulationAndResultBoard = FinishPageSeconds;
         manager.lapcounter = lapCounter;
         manager.cam_P1 = playerOne;

@@ -41,9 +41,12 @@ internal static class TrackScene
         TrackRaceObjects.BuildTargets(layout, new SceneObject("Targets").Transform);
         TrackRaceObjects.BuildSurfacesAndRespawnQueue();
         var (playerOne, playerTwo) = TrackCameras.Build(layout);
-        var screen = RaceScreen.Build(design.DisplayName, menuScene);
+        var minimap = TrackMinimap.Build(layout, playerOne);
+        var touch = TouchControls.Build();
+        var screen = RaceScreen.Build(design.DisplayName, menuScene, minimap, Prefs.GetInt(RaceSettings.HowManyPlayers, 1) == 2, touch);
         WireLapCounter(lapCounter, screen);
-        TrackRaceManager.Build(screen, lapCounter, playerOne, playerTwo);
+        TrackRaceManager.Build(screen, lapCounter, playerOne, playerTwo).canvasMobileInputs = touch;
+        RaceMusic.Build(lapCounter);
         yield return 1f;
     }
 

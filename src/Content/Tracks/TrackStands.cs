@@ -3,7 +3,7 @@ using Redline.Engine;
 
 namespace Redline.Content;
 
-/// <summary>The track's grandstands, facing the road, and the ground they take up (kept free of trees).</summary>
+/// <summary>The track's grandstands, facing the road, each with its crowd's sound, and the ground they take up (kept free of trees).</summary>
 internal sealed class TrackStands
 {
     /// <summary>Trees keep this far from a stand's outline.</summary>
@@ -20,7 +20,9 @@ internal sealed class TrackStands
             var (front, forward) = layout.Place(stand.PathDistance, stand.Side * stand.Setback);
             var towardRoad = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, forward)) * -stand.Side;
             var yaw = MathF.Atan2(towardRoad.X, towardRoad.Z) * (180f / MathF.PI);
-            Grandstand.Build($"Grandstand_{number++}", parent, front, yaw, stand.Length, stand.Tiers, random);
+            var built = Grandstand.Build($"Grandstand_{number}", parent, front, yaw, stand.Length, stand.Tiers, random);
+            CrowdAmbience.AddTo(built.Transform, stand.Length, Grandstand.Depth(stand.Tiers), number - 1);
+            number++;
             var along = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, towardRoad));
             stands.areas.Add((front, along, -towardRoad, stand.Length * 0.5f, Grandstand.Depth(stand.Tiers)));
         }

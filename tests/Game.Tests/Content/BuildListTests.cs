@@ -44,7 +44,7 @@ public sealed class BuildListTests
         Assert.Equal(RaceSettings.Arcade, Prefs.GetString(RaceSettings.Which_GameMode));
         Assert.Equal(1, Prefs.GetInt(RaceSettings.HowManyPlayers));
         var manager = SceneObject.Find(Game_Manager.ObjectName)!.GetComponent<Game_Manager>()!;
-        Assert.Equal(4, manager.list_Cars.Count(car => car is not null));
+        Assert.Equal(8, manager.list_Cars.Count(car => car is not null));
         Assert.Equal(RacePages.InRace, manager.canvas_MainMenu!.CurrentPage);
     }
 
@@ -74,6 +74,6 @@ public sealed class BuildListTests
         host.RunFrames(2);
         Assert.True(load.IsDone);
         Assert.Equal(GameScenes.TrackNames[0], Scenes.ActiveName);
-        Assert.Equal(4, SceneObject.Find(Game_Manager.ObjectName)!.GetComponent<Game_Manager>()!.list_Cars.Count(car => car is not null));
+        Assert.Equal(8, SceneObject.Find(Game_Manager.ObjectName)!.GetComponent<Game_Manager>()!.list_Cars.Count(car => car is not null));
     }
 }

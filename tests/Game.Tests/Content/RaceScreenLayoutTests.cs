@@ -9,7 +9,7 @@ namespace Redline.Game.Tests.Content;
 public sealed class RaceScreenLayoutTests(ITestOutputHelper output)
 {
     private static readonly string[] PlayerOneChips = ["Hud_P1_Lap", "Hud_Timer", "Player1Position"];
-    private static readonly string[] PlayerTwoChips = ["Hud_P2_Lap", "Player2Position"];
+    private static readonly string[] PlayerTwoChips = ["Hud_P2_Lap", "Hud_P2_Position"];
 
     [Theory]
     [InlineData(1, 1280, 720)]
@@ -31,7 +31,10 @@ public sealed class RaceScreenLayoutTests(ITestOutputHelper output)
         race.Countdown.txt_Countdown!.Content = "GO!";
         race.Frames(1);
 
-        var chips = PlayerOneChips.Concat(players == 2 ? PlayerTwoChips : []).Select(name => (Name: name, Rect: Rect(name))).ToList();
+        // Player 1's gauges: all of them on a screen of their own, only the speedometer on a half.
+        string[] playerOne = players == 2 ? [.. PlayerOneChips, "Speedometer"] : PlayerOneChips;
+        string[] shared = players == 2 ? ["btn_PauseMobile"] : ["Speedometer", "Minimap_Frame", "Mirror_Frame", "btn_PauseMobile"];
+        var chips = playerOne.Concat(players == 2 ? PlayerTwoChips : []).Concat(shared).Select(name => (Name: name, Rect: Rect(name))).ToList();
         foreach (var (name, rect) in chips)
         {
             output.WriteLine($"{name}: {rect}");
@@ -61,8 +64,8 @@ public sealed class RaceScreenLayoutTests(ITestOutputHelper output)
         {
             var middle = width * 0.5f;
             var divider = dividers.Select(d => d.GetComponent<RectTransform>()!.WorldRect).Max(r => r.Width);
-            Assert.All(chips.Take(PlayerOneChips.Length), chip => Assert.True(chip.Rect.XMax < middle - (divider * 0.5f), $"{chip.Name} reaches past the left half"));
-            Assert.All(chips.Skip(PlayerOneChips.Length), chip => Assert.True(chip.Rect.XMin > middle + (divider * 0.5f), $"{chip.Name} is not on the right half"));
+            Assert.All(chips.Take(playerOne.Length), chip => Assert.True(chip.Rect.XMax < middle - (divider * 0.5f), $"{chip.Name} reaches past the left half"));
+            Assert.All(chips.Skip(playerOne.Length), chip => Assert.True(chip.Rect.XMin > middle + (divider * 0.5f), $"{chip.Name} is not on the right half"));
             Assert.All(dividers, d => Assert.True(d.ActiveInHierarchy));
             Assert.Equal(new ScreenRect(0f, 0f, 0.5f, 1f), manager.cam_P1!.GetComponent<Camera>()!.Rect);
             Assert.True(manager.cam_P2!.SceneObject.ActiveInHierarchy);
@@ -78,6 +81,39 @@ public sealed class RaceScreenLayoutTests(ITestOutputHelper output)
     }
 
     [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(2560, 1080)]
+    public void Two_players_one_above_the_other_each_see_their_row_at_the_top_of_their_half_with_a_bar_between(int width, int height)
+    {
+        using var race = new TrackRace(players: 2, screen: new BoldFontScreen(width, height), stacked: true);
+        race.Seconds(1);
+        var manager = race.Manager;
+        var middle = height * 0.5f;
+
+        Assert.Equal(Cam_Follow.UpperHalf, manager.cam_P1!.GetComponent<Camera>()!.Rect);
+        Assert.Equal(Cam_Follow.LowerHalf, manager.cam_P2!.GetComponent<Camera>()!.Rect);
+
+        // Each car is drawn in the middle of its player's half, not on its edge, though the rectangles are cropped.
+        var screenHeight = Screen.Height;
+        foreach (var (camera, car, centre) in new[] { (manager.cam_P1, race.Car(0), 0.75f), (manager.cam_P2, race.Car(1), 0.25f) })
+        {
+            var drawn = camera.GetComponent<Camera>()!.WorldToScreenPoint(car.camTarget!.Position);
+            Assert.InRange(drawn.Y / screenHeight, centre - 0.1f, centre + 0.1f);
+        }
+
+        var bar = manager.obj_LineSplitScreen_Part_01!;
+        Assert.True(bar.ActiveInHierarchy);
+        Assert.InRange(bar.GetComponent<RectTransform>()!.WorldRect.Center.Y, middle - 1f, middle + 1f);
+
+        var playerOne = PlayerOneChips.Append("Speedometer").Select(Rect).ToList();
+        var playerTwo = PlayerTwoChips.Select(Rect).ToList();
+        Assert.All(playerOne, rect => Assert.True(rect.YMin > middle && rect.YMax <= height, $"{rect} is not on the upper half"));
+        Assert.All(playerTwo, rect => Assert.True(rect.YMax < middle && rect.YMax > middle - (0.25f * height), $"{rect} is not at the top of the lower half"));
+        Assert.All(playerTwo, rect => Assert.True(rect.XMin > 0f, $"{rect} touches the left edge"));
+    }
+
+    [Theory]
+    [InlineData(PauseMenuPage.PageNumber)]
     [InlineData(RacePages.SettingUp)]
     [InlineData(RacePages.Finish)]
     [InlineData(RacePages.ArcadeResults)]

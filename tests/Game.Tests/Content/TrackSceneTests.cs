@@ -96,7 +96,7 @@ public sealed class TrackSceneTests(ITestOutputHelper output)
         Assert.InRange(path.Length, 120f, 200f);
 
         var manager = race.Manager;
-        Assert.Equal(4, manager.howManyCarsInRace);
+        Assert.Equal(8, manager.howManyCarsInRace);
         Assert.Equal(["3", "2", "1", "GO!"], race.Countdown.list_Txt);
         Assert.All(race.Countdown.list_Audio, clip => Assert.NotNull(clip));
         Assert.True(Pitch(race.Countdown.list_Audio[3]!) > 1.5f * Pitch(race.Countdown.list_Audio[0]!), "the start beep is higher than the count beeps");
@@ -117,13 +117,13 @@ public sealed class TrackSceneTests(ITestOutputHelper output)
 
     [Theory]
     [MemberData(nameof(Tracks))]
-    public void The_race_manager_puts_four_cars_on_the_grid_and_after_two_seconds_they_rest_on_their_wheels_on_the_road(string track)
+    public void The_race_manager_puts_eight_cars_on_the_grid_and_after_two_seconds_they_rest_on_their_wheels_on_the_road(string track)
     {
         using var race = new TrackRace(track: track);
         race.Frames(1);
         var manager = race.Manager;
-        Assert.Equal(4, manager.list_Cars.Count);
-        Assert.Equal(4, SceneObject.FindAllWithTag("Car").Count(car => car.GetComponent<CarController>() is not null));
+        Assert.Equal(8, manager.list_Cars.Count);
+        Assert.Equal(8, SceneObject.FindAllWithTag("Car").Count(car => car.GetComponent<CarController>() is not null));
         Assert.Equal(RacePages.InRace, manager.canvas_MainMenu!.CurrentPage);
 
         race.Seconds(2);

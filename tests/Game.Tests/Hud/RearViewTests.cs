@@ -90,14 +90,14 @@ public sealed class RearViewTests : IDisposable
         Assert.Equal((shown, check), (display.ActiveSelf, control.Check));
     }
 
-    /// <summary>A camera behind the car looking back, switched off as authored, and the car's rear-view component.</summary>
+    /// <summary>A camera behind the car looking back, switched off as authored, given to the car's rear-view component with this test's mirror.</summary>
     private Camera RearCamera(CarController car)
     {
         var holder = new SceneObject("Camera_RearView", car.Transform);
         holder.Transform.LocalPosition = new Vector3(0f, 1f, -1f);
         var view = holder.AddComponent<Camera>();
         holder.SetActive(false);
-        var rear = car.SceneObject.AddComponent<RearCamController>();
+        var rear = car.GetComponent<RearCamController>() ?? car.SceneObject.AddComponent<RearCamController>();
         rear.CC = car;
         rear.myCam = holder;
         rear.mirror = mirror;

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Redline.Content;
 using Redline.Engine;
 using Redline.Engine.UI;
 
@@ -10,14 +11,14 @@ internal static class MenuAudioPage
     public static Selectable Build(Transform page, MenuPages pages)
     {
         Heading(page, "MASTER VOLUME", 40f);
-        var slider = MenuWidgets.Slider("Slider_Volume", page, 0f, 1f, 0.8f);
+        var slider = UiControls.Slider("Slider_Volume", page, 0f, 1f, 0.8f);
         MenuWidgets.Place(slider.SceneObject, 40f, 84f, 560f, 44f);
         var valueNode = MenuWidgets.Node("Value", page);
         MenuWidgets.Place(valueNode, 620f, 84f, 100f, 44f);
         var value = MenuWidgets.Label("txt", valueNode.Transform, "", 28, MenuPalette.Text, style: FontStyle.Bold);
 
         Heading(page, "SOUND", 168f);
-        var toggle = MenuWidgets.Toggle("Mute", page, "Sound on", true);
+        var toggle = UiControls.Toggle("Mute", page, "Sound on", true);
         MenuWidgets.Place(toggle.SceneObject, 40f, 208f, 400f, 44f);
 
         var hintNode = MenuWidgets.Node("Hint", page);

@@ -49,65 +49,6 @@ internal static class MenuWidgets
         return button;
     }
 
-    public static Slider Slider(string name, Transform parent, float min, float max, float value)
-    {
-        var node = Node(name, parent);
-        var hitArea = node.AddComponent<Image>();
-        hitArea.Color = Color.Clear;
-
-        var track = Panel("Background", node.Transform, MenuPalette.Control, 6f);
-        RectTransform.Of(track.SceneObject).Stretch(14f, 9f, 14f, 9f);
-        track.RaycastTarget = false;
-
-        var fillArea = Node("Fill Area", node.Transform);
-        RectTransform.Of(fillArea).Stretch(14f, 9f, 14f, 9f);
-        var fill = Panel("Fill", fillArea.Transform, MenuPalette.Accent, 6f);
-        fill.Sprite = Sprite.Gradient(MenuPalette.AccentWarm, MenuPalette.Accent, 6f);
-        fill.Color = Color.White;
-        fill.RaycastTarget = false;
-        RectTransform.Of(fill.SceneObject).SizeDelta = Vector2.Zero;
-
-        var handleArea = Node("Handle Slide Area", node.Transform);
-        RectTransform.Of(handleArea).Stretch(14f, 0f, 14f, 0f);
-        var handle = Node("Handle", handleArea.Transform).AddComponent<Image>();
-        handle.Sprite = Sprite.Circle;
-        RectTransform.Of(handle.SceneObject).SizeDelta = new Vector2(28f, 0f);
-
-        var slider = node.AddComponent<Slider>();
-        slider.Colors = MenuPalette.ControlTints;
-        slider.TargetGraphic = handle;
-        slider.FillRect = RectTransform.Of(fill.SceneObject);
-        slider.HandleRect = RectTransform.Of(handle.SceneObject);
-        slider.Min = min;
-        slider.Max = max;
-        slider.SetValueWithoutNotify(value);
-        return slider;
-    }
-
-    public static Toggle Toggle(string name, Transform parent, string caption, bool isOn)
-    {
-        var node = Node(name, parent);
-        var hitArea = node.AddComponent<Image>();
-        hitArea.Color = Color.Clear;
-
-        var box = Panel("Box", node.Transform, MenuPalette.Control, 10f);
-        Place(box.SceneObject, 0f, 0f, 44f, 44f);
-        var check = Panel("Checkmark", box.Transform, MenuPalette.Accent, 7f);
-        RectTransform.Of(check.SceneObject).Stretch(8f, 8f, 8f, 8f);
-        check.RaycastTarget = false;
-
-        var label = Node("Label", node.Transform);
-        RectTransform.Of(label).Stretch(60f, 0f, 0f, 0f);
-        Label("txt", label.Transform, caption, 24, MenuPalette.Text);
-
-        var toggle = node.AddComponent<Toggle>();
-        toggle.Colors = MenuPalette.ControlTints;
-        toggle.TargetGraphic = box;
-        toggle.Checkmark = check;
-        toggle.SetIsOnWithoutNotify(isOn);
-        return toggle;
-    }
-
     public static InputField InputField(string name, Transform parent, string placeholder, int characterLimit)
     {
         var box = Panel(name, parent, MenuPalette.Control, 10f);

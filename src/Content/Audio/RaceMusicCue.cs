@@ -1,0 +1,46 @@
+using Redline.Engine;
+using Redline.Game;
+
+namespace Redline.Content;
+
+/// <summary>
+/// Fades its object's music in once when the race timer starts (the countdown's "GO!") and out once when the
+/// race is over for the human players: player 1, or both players in a two-player race.
+/// </summary>
+internal sealed class RaceMusicCue : Behaviour
+{
+    public LapCounter? lapCounter;
+
+    private ManageAudio? music;
+    private bool started;
+    private bool finished;
+
+    protected override void Start() => music = GetComponent<ManageAudio>();
+
+    protected override void Update()
+    {
+        if (music?._audio is not { } source || lapCounter is null || finished)
+        {
+            return;
+        }
+
+        if (!started && lapCounter.startTimer)
+        {
+            started = true;
+            // The fade rises from where the volume is; the music comes in from silence.
+            source.Volume = 0f;
+            music.audioFadeIn();
+        }
+        else if (started && HumansFinished(lapCounter))
+        {
+            finished = true;
+            music.audioFadeOut();
+        }
+    }
+
+    private static bool HumansFinished(LapCounter counter)
+    {
+        var flags = counter.raceFinished;
+        return flags.Count > 0 && flags[0] && (counter.player2IsManageByCPU || (flags.Count > 1 && flags[1]));
+    }
+}

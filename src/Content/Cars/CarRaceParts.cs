@@ -1,0 +1,63 @@
+using System.Numerics;
+using Redline.Engine;
+using Redline.Engine.Mathematics;
+using Redline.Engine.Rendering;
+using Redline.Engine.UI;
+using Redline.Game;
+
+namespace Redline.Content;
+
+/// <summary>
+/// What a car carries for the race screen: its marker for the minimap (on the minimap layer, which only the map
+/// camera sees), its rear-view camera for player 1's mirror, and its livery.
+/// </summary>
+internal static class CarRaceParts
+{
+    /// <summary>Big enough to read on a map of the whole track.</summary>
+    private static readonly Mesh MarkerMesh = MeshFactory.Cylinder(12, 2.6f, 0.1f);
+
+    public static void Build(SceneObject root, CarController car, Material paint, Material stripe)
+    {
+        // Only a scene with a minimap shows the markers; elsewhere (a menu's display stand) they stay off.
+        var marker = new SceneObject("MinimapMarker", root.Transform) { Layer = TrackMinimap.Layer };
+        marker.SetActive(SceneObject.Find(TrackMinimap.ObjectName) is not null);
+        marker.Transform.LocalPosition = new Vector3(0f, 2f, 0f);
+        var markerPaint = new Material(paint.Color, unlit: true);
+        var renderer = marker.AddComponent<MeshRenderer>();
+        renderer.Mesh = MarkerMesh;
+        renderer.Material = markerPaint;
+
+        var livery = root.AddComponent<CarLivery>();
+        livery.Paint = paint;
+        livery.Stripe = stripe;
+        livery.Marker = markerPaint;
+
+        AddRearView(root, car);
+    }
+
+    /// <summary>The mirror picture sits on the racing page, hidden while the race is set up, so it is looked for under the screen's root.</summary>
+    private static RawImage? FindMirror() =>
+        SceneObject.Find(Menu_Manager.ObjectName)?.Transform.FindDeep(RaceGauges.MirrorName)?.SceneObject.GetComponent<RawImage>();
+
+    /// <summary>
+    /// A camera above the roof looking back, off until player 1's car switches its mirror on. The mirror picture is
+    /// the race screen's, found by name when the car is placed in a race scene; elsewhere there is none.
+    /// </summary>
+    private static void AddRearView(SceneObject root, CarController car)
+    {
+        var eye = new SceneObject("RearCam", root.Transform);
+        eye.Transform.LocalPosition = new Vector3(0f, 0.32f, -0.2f);
+        eye.Transform.LocalRotation = Rotation.Euler(6f, 180f, 0f);
+        var camera = eye.AddComponent<Camera>();
+        camera.FieldOfView = 50f;
+        camera.Near = 0.05f;
+        camera.Far = 120f;
+        camera.CullingMask = Camera.AllLayers & ~(1 << TrackMinimap.Layer);
+        eye.SetActive(false);
+
+        var rear = root.AddComponent<RearCamController>();
+        rear.CC = car;
+        rear.myCam = eye;
+        rear.mirror = FindMirror();
+    }
+}

@@ -1,0 +1,104 @@
+using System.Numerics;
+using Redline.Engine;
+using Redline.Engine.Rendering;
+using Redline.Engine.UI;
+using Redline.Game;
+
+namespace Redline.Content;
+
+/// <summary>
+/// Player 1's gauges on the racing page: the speedometer dial in the bottom right corner, the minimap picture in
+/// the bottom left and the rear-view mirror at the top right.
+/// </summary>
+public static class RaceGauges
+{
+    public const string MirrorName = "Mirror_RearView";
+
+    private const float Margin = 20f;
+    private const float DialSize = 196f;
+    private const float DialRing = 16f;
+    private const float MapSize = 220f;
+    private const float MirrorWidth = 300f;
+    private const float MirrorHeight = 100f;
+    private const float MirrorFrame = 6f;
+
+    /// <summary>Where the pause button sits, left of which the mirror ends.</summary>
+    public const float PauseButtonSize = 64f;
+
+    /// <summary>
+    /// The speedometer, its corner at <paramref name="anchor"/> of the page: a dark disc with a ring that fills
+    /// clockwise from the bottom as the car speeds up, the number inside.
+    /// </summary>
+    public static KMH BuildSpeedometer(Transform page, Vector2 anchor, Vector2 offset)
+    {
+        var dial = HudWidgets.Node("Speedometer", page);
+        Corner(dial, anchor, offset, new Vector2(DialSize, DialSize));
+        RectTransform.Of(dial).Pivot = new Vector2(anchor.X, 0f);
+        var disc = Circle("Dial_Back", dial.Transform, Sprite.Circle, HudPalette.Panel, 0f);
+        Circle("Dial_Track", disc.Transform, Sprite.Ring(DialRing), HudPalette.PanelInset, 8f);
+
+        var fill = Circle("Dial_Fill", disc.Transform, Sprite.Ring(DialRing), HudPalette.Accent, 8f);
+        fill.FillMethod = FillMethod.Radial360;
+        fill.FillOrigin = FillOrigin.Bottom;
+        fill.FillClockwise = true;
+        fill.FillAmount = 0f;
+
+        var number = HudWidgets.Label("Txt_Speed", disc.Transform, "0", 58, HudPalette.Text);
+        number.RectTransform.Stretch(0f, 62f, 0f, 40f);
+        var unit = HudWidgets.Label("Txt_SpeedUnit", disc.Transform, "MPH", 16, HudPalette.TextMuted);
+        unit.RectTransform.Stretch(0f, 38f, 0f, 124f);
+
+        var gauge = dial.AddComponent<KMH>();
+        gauge.txtP1 = number;
+        gauge.SpeedOMeter = fill;
+        return gauge;
+    }
+
+    /// <summary>The minimap: the map camera's picture in a rounded frame.</summary>
+    public static SceneObject BuildMinimap(Transform page, RenderTexture picture, float bottom)
+    {
+        var frame = HudWidgets.Panel("Minimap_Frame", page, HudPalette.Panel);
+        Corner(frame.SceneObject, Vector2.Zero, new Vector2(Margin, bottom), new Vector2(MapSize, MapSize));
+        var map = HudWidgets.Node("Minimap_Picture", frame.Transform);
+        RectTransform.Of(map).Stretch(8f, 8f, 8f, 8f);
+        var image = map.AddComponent<RawImage>();
+        image.Texture = picture;
+        image.RaycastTarget = false;
+        return frame.SceneObject;
+    }
+
+    /// <summary>The rear-view mirror's frame and picture, which player 1's car finds by name and renders into.</summary>
+    public static SceneObject BuildMirror(Transform page)
+    {
+        var frame = HudWidgets.Panel("Mirror_Frame", page, HudPalette.Divider, 10f);
+        Corner(frame.SceneObject, Vector2.One, new Vector2(-(Margin + PauseButtonSize + 12f), -Margin), new Vector2(MirrorWidth, MirrorHeight));
+        var picture = HudWidgets.Node(MirrorName, frame.Transform);
+        RectTransform.Of(picture).Stretch(MirrorFrame, MirrorFrame, MirrorFrame, MirrorFrame);
+        var image = picture.AddComponent<RawImage>();
+        image.RaycastTarget = false;
+        image.Texture = new RenderTexture((int)(MirrorWidth - (2f * MirrorFrame)), (int)(MirrorHeight - (2f * MirrorFrame)), "RearView");
+        return frame.SceneObject;
+    }
+
+    /// <summary>Anchors and pivots a rectangle on a corner (or edge point) of its parent, offset from it.</summary>
+    public static RectTransform Corner(SceneObject node, Vector2 anchor, Vector2 offset, Vector2 size)
+    {
+        var rect = RectTransform.Of(node);
+        rect.AnchorMin = anchor;
+        rect.AnchorMax = anchor;
+        rect.Pivot = anchor;
+        rect.AnchoredPosition = offset;
+        rect.SizeDelta = size;
+        return rect;
+    }
+
+    private static Image Circle(string name, Transform parent, Sprite sprite, Color color, float inset)
+    {
+        var image = HudWidgets.Node(name, parent).AddComponent<Image>();
+        image.RectTransform.Stretch(inset, inset, inset, inset);
+        image.Sprite = sprite;
+        image.Color = color;
+        image.RaycastTarget = false;
+        return image;
+    }
+}

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using Redline.Content;
 using Redline.Engine;
+using Redline.Engine.Rendering;
 using Redline.Engine.Backends.Raylib;
 using Redline.Game;
 
@@ -20,7 +21,7 @@ public sealed class RaceFrameBenchmark : IBenchmark
 
     public string Name => "race-frame";
 
-    public string Description => "race frame time at 1280x720, one player and split screen [--frames N] [--warmup N] [--cars N] [--players 1|2]";
+    public string Description => "race frame time at 1280x720, one player and split screen [--frames N] [--warmup N] [--cars N] [--players 1|2] [--quality 0-3]";
 
     public int Run(string[] args)
     {
@@ -89,7 +90,9 @@ public sealed class RaceFrameBenchmark : IBenchmark
         Log.ConsoleLevel = LogLevel.Warning;
         var probe = new RaceFrameProbe(cars, players, warmup, frames);
         var exit = 1;
-        using (var host = new RaylibWindowHost(new RuntimeOptions { Scenes = GameScenes.BuildList(), RethrowFaults = true }))
+        // The window picks the quality as the game starts on this machine, unless the run asks for one.
+        var window = new RaylibWindowOptions { MatchQualityToRenderer = !args.Contains("--quality") };
+        using (var host = new RaylibWindowHost(new RuntimeOptions { Scenes = GameScenes.BuildList(), RethrowFaults = true }, window))
         {
             // What the menus store for a race, as the game's --race start writes it.
             Prefs.SetString(RaceSettings.Which_GameMode, RaceSettings.Arcade);
@@ -100,6 +103,7 @@ public sealed class RaceFrameBenchmark : IBenchmark
                 Prefs.SetInt(RaceSettings.CarLastSelection(slot), 0);
             }
 
+            Quality.SetLevel(BenchSupport.IntOption(args, "--quality", QualitySettings.DefaultLevel));
             host.Runtime.TargetFrameRate = 0;
             host.Runtime.AddModule(probe);
             exit = host.Run(host.Runtime.Scenes.IndexOf(Track));

@@ -17,7 +17,7 @@ public static class RaceGauges
     private const float Margin = 20f;
     private const float DialSize = 196f;
     private const float DialRing = 16f;
-    private const float MapSize = 220f;
+    public const float MapSize = 220f;
     private const float MirrorWidth = 300f;
     private const float MirrorHeight = 100f;
     private const float MirrorFrame = 6f;
@@ -54,11 +54,11 @@ public static class RaceGauges
         return gauge;
     }
 
-    /// <summary>The minimap: the map camera's picture in a rounded frame.</summary>
-    public static SceneObject BuildMinimap(Transform page, RenderTexture picture, float bottom)
+    /// <summary>The minimap: the map camera's picture in a rounded frame, <paramref name="size"/> square, its corner at <paramref name="anchor"/>.</summary>
+    public static SceneObject BuildMinimap(Transform page, RenderTexture picture, Vector2 anchor, Vector2 offset, float size = MapSize)
     {
         var frame = HudWidgets.Panel("Minimap_Frame", page, HudPalette.Panel);
-        Corner(frame.SceneObject, Vector2.Zero, new Vector2(Margin, bottom), new Vector2(MapSize, MapSize));
+        Corner(frame.SceneObject, anchor, offset, new Vector2(size, size));
         var map = HudWidgets.Node("Minimap_Picture", frame.Transform);
         RectTransform.Of(map).Stretch(8f, 8f, 8f, 8f);
         var image = map.AddComponent<RawImage>();

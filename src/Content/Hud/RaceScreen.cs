@@ -17,6 +17,8 @@ internal static class RaceScreen
 
     private const int PausePageNumber = PauseMenuPage.PageNumber;
 
+    private const float SharedMapSize = 170f;
+
     public static RaceScreenParts Build(string trackName, string menuScene, RenderTexture minimap, bool twoPlayers, SceneObject touchControls)
     {
         var events = new SceneObject(EventSystem.DefaultObjectName).AddComponent<EventSystem>();
@@ -76,9 +78,10 @@ internal static class RaceScreen
     }
 
     /// <summary>
-    /// Player 1's speedometer, minimap and mirror (returned; null when there is none). In a two-player race each
-    /// player's half is too small for the mirror and the map, so only the speedometer stays, in a bottom corner of
-    /// player 1's half. Shown touch buttons take the bottom of the screen; the gauges then sit above them.
+    /// Player 1's speedometer, minimap and mirror (returned; null when there is none). In a two-player race the
+    /// speedometer sits in a bottom corner of player 1's half, one smaller map of both players' cars at the bottom of
+    /// the screen, and there is no room for the mirror. Shown touch buttons take the bottom of the
+    /// screen; the gauges then sit above them.
     /// </summary>
     private static SceneObject? BuildGauges(Transform racing, RenderTexture minimap, bool twoPlayers, bool stacked, bool touch)
     {
@@ -86,9 +89,14 @@ internal static class RaceScreen
         if (!twoPlayers)
         {
             RaceGauges.BuildSpeedometer(racing, Vector2.UnitX, new Vector2(-20f, bottom));
-            RaceGauges.BuildMinimap(racing, minimap, bottom);
+            RaceGauges.BuildMinimap(racing, minimap, Vector2.Zero, new Vector2(20f, bottom));
             return RaceGauges.BuildMirror(racing);
         }
+
+        // Side by side the cars run down the middle of each half, leaving the screen's centre free; one above the
+        // other, player 2's car is at the centre of the lower half, so the map keeps to its corner.
+        var mapCorner = stacked ? Vector2.UnitX : new Vector2(0.5f, 0f);
+        RaceGauges.BuildMinimap(racing, minimap, mapCorner, new Vector2(stacked ? -20f : 0f, bottom), SharedMapSize);
 
         if (stacked)
         {

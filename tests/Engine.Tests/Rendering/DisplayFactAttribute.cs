@@ -5,11 +5,11 @@ namespace Redline.Engine.Tests.Rendering;
 /// <summary>A test that opens a real window: skipped when no display server is named in the environment.</summary>
 public sealed class DisplayFactAttribute : FactAttribute
 {
-    public DisplayFactAttribute()
-    {
-        if (!RaylibWindowHost.IsDisplayAvailable(Environment.GetEnvironmentVariable))
-        {
-            Skip = "Needs a display: set DISPLAY, or run under xvfb-run -a -s \"-screen 0 1280x720x24\".";
-        }
-    }
+    public DisplayFactAttribute() => Skip = SkipWithoutDisplay();
+
+    /// <summary>Why a window test cannot run here, or null when it can.</summary>
+    internal static string? SkipWithoutDisplay() =>
+        RaylibWindowHost.IsDisplayAvailable(Environment.GetEnvironmentVariable)
+            ? null
+            : "Needs a display: set DISPLAY, or run under xvfb-run -a -s \"-screen 0 1280x720x24\".";
 }

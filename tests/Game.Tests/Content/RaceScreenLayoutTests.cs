@@ -33,7 +33,7 @@ public sealed class RaceScreenLayoutTests(ITestOutputHelper output)
 
         // Player 1's gauges: all of them on a screen of their own, only the speedometer on a half.
         string[] playerOne = players == 2 ? [.. PlayerOneChips, "Speedometer"] : PlayerOneChips;
-        string[] shared = players == 2 ? ["btn_PauseMobile"] : ["Speedometer", "Minimap_Frame", "Mirror_Frame", "btn_PauseMobile"];
+        string[] shared = players == 2 ? ["btn_PauseMobile", "Minimap_Frame"] : ["Speedometer", "Minimap_Frame", "Mirror_Frame", "btn_PauseMobile"];
         var chips = playerOne.Concat(players == 2 ? PlayerTwoChips : []).Concat(shared).Select(name => (Name: name, Rect: Rect(name))).ToList();
         foreach (var (name, rect) in chips)
         {
@@ -65,7 +65,7 @@ public sealed class RaceScreenLayoutTests(ITestOutputHelper output)
             var middle = width * 0.5f;
             var divider = dividers.Select(d => d.GetComponent<RectTransform>()!.WorldRect).Max(r => r.Width);
             Assert.All(chips.Take(playerOne.Length), chip => Assert.True(chip.Rect.XMax < middle - (divider * 0.5f), $"{chip.Name} reaches past the left half"));
-            Assert.All(chips.Skip(playerOne.Length), chip => Assert.True(chip.Rect.XMin > middle + (divider * 0.5f), $"{chip.Name} is not on the right half"));
+            Assert.All(chips.Skip(playerOne.Length).Take(PlayerTwoChips.Length), chip => Assert.True(chip.Rect.XMin > middle + (divider * 0.5f), $"{chip.Name} is not on the right half"));
             Assert.All(dividers, d => Assert.True(d.ActiveInHierarchy));
             Assert.Equal(new ScreenRect(0f, 0f, 0.5f, 1f), manager.cam_P1!.GetComponent<Camera>()!.Rect);
             Assert.True(manager.cam_P2!.SceneObject.ActiveInHierarchy);

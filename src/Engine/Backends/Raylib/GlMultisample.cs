@@ -51,7 +51,7 @@ internal static unsafe class GlMultisample
         }
 
         loaded = true;
-        foreach (var name in LibraryNames())
+        foreach (var name in GlLibrary.Names())
         {
             if (NativeLibrary.TryLoad(name, out var library)
                 && NativeLibrary.TryGetExport(library, "glEnable", out var enable)
@@ -65,9 +65,4 @@ internal static unsafe class GlMultisample
 
         Log.Warning("render: the OpenGL library was not found; anti-aliasing stays as the window opened.");
     }
-
-    private static string[] LibraryNames() =>
-        OperatingSystem.IsWindows() ? ["opengl32.dll"]
-        : OperatingSystem.IsMacOS() ? ["/System/Library/Frameworks/OpenGL.framework/OpenGL"]
-        : ["libGL.so.1", "libGL.so", "libOpenGL.so.0"];
 }

@@ -42,6 +42,16 @@ public sealed class RaylibWindowHost : IDisposable
         return !string.IsNullOrEmpty(getEnvironmentVariable("DISPLAY")) || !string.IsNullOrEmpty(getEnvironmentVariable("WAYLAND_DISPLAY"));
     }
 
+    private void MatchQualityToRenderer(RenderModule rendering)
+    {
+        var renderer = GlRenderer.Name();
+        if (window.MatchQualityToRenderer && GlRenderer.IsSoftware(renderer))
+        {
+            rendering.Quality.SetLevel(RaylibWindowOptions.SoftwareQualityLevel);
+            Log.Info($"render: {renderer} draws in software; quality starts at {rendering.Quality.Current.Name}.");
+        }
+    }
+
     /// <summary>Opens the window and runs the loop; 0 when it ended normally, 1 when the window or the screenshot failed.</summary>
     public int Run(int startScene = 0)
     {
@@ -64,6 +74,7 @@ public sealed class RaylibWindowHost : IDisposable
             Runtime.AddModule(new InputModule(new RaylibInputBackend()));
             Runtime.AddModule(new AudioModule(new RaylibAudioBackend()));
             var rendering = Runtime.AddModule(new RenderModule(new RaylibRenderBackend(window.Multisampling)));
+            MatchQualityToRenderer(rendering);
             Runtime.AddModule(new UiModule(new RaylibUiPainter()));
             Runtime.Scenes.LoadImmediately(startScene);
             return Loop(rendering);

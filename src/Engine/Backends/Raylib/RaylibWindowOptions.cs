@@ -16,6 +16,15 @@ public sealed class RaylibWindowOptions
     /// <summary>Ask for a multisampled window, so that quality levels with anti-aliasing get it.</summary>
     public bool Multisampling { get; init; } = true;
 
+    /// <summary>
+    /// On a software renderer, start at <see cref="SoftwareQualityLevel"/> instead of the default quality: without a
+    /// graphics processor, anti-aliasing and dense scenery would take most of each frame.
+    /// </summary>
+    public bool MatchQualityToRenderer { get; init; } = true;
+
+    /// <summary>The quality level a software renderer starts at: Medium, no anti-aliasing.</summary>
+    public const int SoftwareQualityLevel = 1;
+
     /// <summary>After this many frames the loop ends (0: run until the window closes or the game quits).</summary>
     public int QuitAfterFrames { get; init; }
 

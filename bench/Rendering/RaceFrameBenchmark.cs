@@ -91,7 +91,8 @@ public sealed class RaceFrameBenchmark : IBenchmark
         var probe = new RaceFrameProbe(cars, players, warmup, frames);
         var exit = 1;
         // The window picks the quality as the game starts on this machine, unless the run asks for one.
-        var window = new RaylibWindowOptions { MatchQualityToRenderer = !args.Contains("--quality") };
+        int? quality = args.Contains("--quality") ? BenchSupport.IntOption(args, "--quality", QualitySettings.DefaultLevel) : null;
+        var window = new RaylibWindowOptions { QualityLevel = quality };
         using (var host = new RaylibWindowHost(new RuntimeOptions { Scenes = GameScenes.BuildList(), RethrowFaults = true }, window))
         {
             // What the menus store for a race, as the game's --race start writes it.
@@ -103,7 +104,6 @@ public sealed class RaceFrameBenchmark : IBenchmark
                 Prefs.SetInt(RaceSettings.CarLastSelection(slot), 0);
             }
 
-            Quality.SetLevel(BenchSupport.IntOption(args, "--quality", QualitySettings.DefaultLevel));
             host.Runtime.TargetFrameRate = 0;
             host.Runtime.AddModule(probe);
             exit = host.Run(host.Runtime.Scenes.IndexOf(Track));

@@ -51,7 +51,9 @@ internal static class CarRaceParts
         var camera = eye.AddComponent<Camera>();
         camera.FieldOfView = 50f;
         camera.Near = 0.05f;
-        camera.Far = 120f;
+
+        // A mirror shows what is close behind; a short reach keeps its second drawing of the scene cheap.
+        camera.Far = 45f;
         camera.CullingMask = Camera.AllLayers & ~(1 << TrackMinimap.Layer);
         eye.SetActive(false);
 

@@ -19,9 +19,10 @@ public sealed class SoftwareRendererTests
         Assert.Equal(software, GlRenderer.IsSoftware(name));
 
     [DisplayTheory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void The_window_lowers_the_default_quality_on_a_software_renderer_unless_told_not_to(bool match)
+    [InlineData(true, null)]
+    [InlineData(false, null)]
+    [InlineData(true, 3)]
+    public void The_window_lowers_the_default_quality_on_a_software_renderer_unless_told_not_to_or_given_a_level(bool match, int? given)
     {
         string? level = null;
         string renderer = "";
@@ -30,10 +31,11 @@ public sealed class SoftwareRendererTests
             level = Quality.Current.Name;
             renderer = GlRenderer.Name();
         });
-        using var host = new RaylibWindowHost(new RuntimeOptions { Scenes = [scene] }, new RaylibWindowOptions { Width = 320, Height = 180, QuitAfterFrames = 2, MatchQualityToRenderer = match });
+        using var host = new RaylibWindowHost(new RuntimeOptions { Scenes = [scene] }, new RaylibWindowOptions { Width = 320, Height = 180, QuitAfterFrames = 2, MatchQualityToRenderer = match, QualityLevel = given });
         Assert.Equal(0, host.Run());
 
         var lowered = match && GlRenderer.IsSoftware(renderer);
-        Assert.Equal(QualitySettings.StandardLevels[lowered ? RaylibWindowOptions.SoftwareQualityLevel : QualitySettings.DefaultLevel].Name, level);
+        var expected = given ?? (lowered ? RaylibWindowOptions.SoftwareQualityLevel : QualitySettings.DefaultLevel);
+        Assert.Equal(QualitySettings.StandardLevels[expected].Name, level);
     }
 }

@@ -15,6 +15,8 @@ internal sealed class RaylibCameraPass(RaylibShaders shaders, RaylibMeshCache me
     private readonly RaylibEffects effects = new(batch);
     private readonly List<MeshRenderer> visible = [];
     private readonly List<MeshRenderer> translucent = [];
+    private MeshRenderer[] opaque = [];
+    private float[] opaqueDistances = [];
 
     /// <summary>
     /// Renders <paramref name="camera"/> into the framebuffer rectangle whose bottom-left corner is at
@@ -130,6 +132,9 @@ internal sealed class RaylibCameraPass(RaylibShaders shaders, RaylibMeshCache me
     {
         module.CollectVisible(camera, aspect, visible);
         translucent.Clear();
+        var eye = camera.Transform.Position;
+        var count = 0;
+        EnsureOpaqueCapacity(visible.Count);
         foreach (var renderer in visible)
         {
             if (renderer.Material.Color.A < 1f)
@@ -138,7 +143,18 @@ internal sealed class RaylibCameraPass(RaylibShaders shaders, RaylibMeshCache me
                 continue;
             }
 
-            DrawMesh(renderer);
+            opaque[count] = renderer;
+            opaqueDistances[count] = Vector3.DistanceSquared(eye, renderer.Transform.TransformPoint(renderer.Mesh!.Bounds.Center));
+            count++;
+        }
+
+        // Nearest first: what is hidden behind a drawn surface fails the depth test before it is shaded, which
+        // on a software renderer is most of a frame's cost.
+        Array.Sort(opaqueDistances, opaque, 0, count);
+        for (var i = 0; i < count; i++)
+        {
+            DrawMesh(opaque[i]);
+            opaque[i] = null!;
         }
 
         if (translucent.Count > 0)
@@ -154,6 +170,16 @@ internal sealed class RaylibCameraPass(RaylibShaders shaders, RaylibMeshCache me
 
         visible.Clear();
         translucent.Clear();
+    }
+
+    private void EnsureOpaqueCapacity(int count)
+    {
+        if (opaque.Length < count)
+        {
+            var size = Math.Max(count, opaque.Length * 2);
+            opaque = new MeshRenderer[size];
+            opaqueDistances = new float[size];
+        }
     }
 
     private void DrawMesh(MeshRenderer renderer)

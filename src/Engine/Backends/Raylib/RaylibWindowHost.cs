@@ -42,8 +42,34 @@ public sealed class RaylibWindowHost : IDisposable
         return !string.IsNullOrEmpty(getEnvironmentVariable("DISPLAY")) || !string.IsNullOrEmpty(getEnvironmentVariable("WAYLAND_DISPLAY"));
     }
 
+    /// <summary>
+    /// A multisampled window, unless it will start at a quality without anti-aliasing on a machine with no graphics
+    /// device (no render node under /dev/dri): its samples would only take memory there.
+    /// </summary>
+    private bool WantsMultisampling()
+    {
+        if (!window.Multisampling)
+        {
+            return false;
+        }
+
+        var startsWithout = window.QualityLevel is { } level
+            ? QualitySettings.StandardLevels[Math.Clamp(level, 0, QualitySettings.StandardLevels.Count - 1)].AntiAliasing == 0
+            : window.MatchQualityToRenderer && QualitySettings.StandardLevels[RaylibWindowOptions.SoftwareQualityLevel].AntiAliasing == 0;
+        return !(startsWithout && OperatingSystem.IsLinux() && !HasGraphicsDevice());
+    }
+
+    private static bool HasGraphicsDevice() =>
+        Directory.Exists("/dev/dri") && Directory.EnumerateFiles("/dev/dri", "renderD*").Any();
+
     private void MatchQualityToRenderer(RenderModule rendering)
     {
+        if (window.QualityLevel is { } level)
+        {
+            rendering.Quality.SetLevel(level);
+            return;
+        }
+
         var renderer = GlRenderer.Name();
         if (window.MatchQualityToRenderer && GlRenderer.IsSoftware(renderer))
         {
@@ -57,7 +83,7 @@ public sealed class RaylibWindowHost : IDisposable
     {
         ObjectDisposedException.ThrowIf(disposed, this);
         RaylibLog.Install();
-        var flags = ConfigFlags.ResizableWindow | (window.Multisampling ? ConfigFlags.Msaa4xHint : 0);
+        var flags = ConfigFlags.ResizableWindow | (WantsMultisampling() ? ConfigFlags.Msaa4xHint : 0);
         RlRaylib.SetConfigFlags(flags);
         RlRaylib.InitWindow(window.Width, window.Height, window.Title);
         if (!RlRaylib.IsWindowReady())

@@ -22,6 +22,9 @@ public sealed class RaylibWindowOptions
     /// </summary>
     public bool MatchQualityToRenderer { get; init; } = true;
 
+    /// <summary>When set, the quality level to start at, whatever the renderer (before the first scene is built).</summary>
+    public int? QualityLevel { get; init; }
+
     /// <summary>The quality level a software renderer starts at: Medium, no anti-aliasing.</summary>
     public const int SoftwareQualityLevel = 1;
 

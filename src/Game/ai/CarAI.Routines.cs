@@ -31,6 +31,9 @@ public sealed partial class CarAI
     /// <summary>The clock of the stuck routine.</summary>
     private float stuckClock;
 
+    /// <summary>The car's engine force while the making-room routine holds part of it back; null otherwise.</summary>
+    private float? forceBeforeMakingRoom;
+
     /// <summary>
     /// The car's body met another body. A hit above <see cref="ContactSpeed"/> by a car tagged "Car" whose driver is
     /// disabled (a human car) makes this car coast; contacts with computer cars, or with cars without a driver, do nothing.
@@ -56,8 +59,8 @@ public sealed partial class CarAI
     }
 
     /// <summary>
-    /// Waits while the car stays slow; then respawns it if it has already backed up once, backs it up if it is still
-    /// slow, or forgets an earlier back-up if it moves again.
+    /// Waits while the car stays slow; then respawns it if it has already backed up once (unless it has finished
+    /// meanwhile), backs it up if it is still slow, or forgets an earlier back-up if it moves again.
     /// </summary>
     public IEnumerator WaitBeforeGoBackward()
     {
@@ -71,8 +74,13 @@ public sealed partial class CarAI
 
         if (HowManyTimeCarCantMove == 1)
         {
+            // A wait begun before the finish line ends after it: a finished car stays where it parked.
             Log.Info("Car need to be respawn");
-            carController?.RespawnTheCar();
+            if (carController is { raceIsFinished: false } stuck)
+            {
+                stuck.RespawnTheCar();
+            }
+
             HowManyTimeCarCantMove = 0;
         }
         else if (carController is { } car && car._localVelovity() < StuckSpeed)
@@ -132,6 +140,7 @@ public sealed partial class CarAI
         }
 
         var refForce = carController?.Force ?? 0f;
+        forceBeforeMakingRoom = refForce;
         while (WaitBeforeTakingDecision < MakeRoomEnd)
         {
             yield return null;
@@ -149,6 +158,8 @@ public sealed partial class CarAI
         {
             driven.Force = refForce;
         }
+
+        forceBeforeMakingRoom = null;
 
         if (allowRandomValues)
         {

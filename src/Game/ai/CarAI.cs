@@ -133,8 +133,27 @@ public sealed partial class CarAI : Behaviour
     /// <summary>Freezes or resumes the throttle decisions, the stuck check and the routines' clocks.</summary>
     public void Pause() => b_Pause = !b_Pause;
 
-    /// <summary>Stops every timed routine of this driver.</summary>
-    public void StopCo() => StopAllRoutines();
+    /// <summary>
+    /// Stops every timed routine of this driver. A car cut off while making room (a respawn does this) gets its
+    /// engine force back, both aim points return, and it may make room again: otherwise it would crawl for the rest
+    /// of the race.
+    /// </summary>
+    public void StopCo()
+    {
+        StopAllRoutines();
+        if (forceBeforeMakingRoom is { } force && carController is { } car)
+        {
+            car.Force = force;
+            if (allowRandomValues)
+            {
+                PlaceTarget(0f);
+                SecondCarOnRight?.GetComponentInParent<CheckOtherCarCollision>()?.ChangeCarTargetPosition(0f);
+            }
+        }
+
+        forceBeforeMakingRoom = null;
+        WaitBeforeTakingDecision = 0f;
+    }
 
     /// <summary>1 when <paramref name="targetDir"/> lies to the right of <paramref name="forward"/> about <paramref name="up"/>, -1 to the left, 0 straight ahead or behind.</summary>
     public static float AngleDir(Vector3 forward, Vector3 targetDir, Vector3 up)

@@ -42,4 +42,26 @@ public sealed class MakingRoomTests : IDisposable
         Assert.Equal(Vector3.Zero, driver.Target.Transform.LocalPosition);
         Assert.Equal(Vector3.Zero, otherTarget.Transform.LocalPosition);
     }
+
+    [Fact]
+    public void A_car_whose_routines_are_stopped_while_it_makes_room_gets_its_whole_force_back_and_both_aim_points_return()
+    {
+        new SceneObject("P2_Target").Transform.Position = new Vector3(0f, 0f, 200f);
+        new SceneObject("P3_Target").Transform.Position = new Vector3(0.46f, 0f, 200f);
+        var car = scene.PlaceCar(2, computer: true, Vector3.Zero, headingDegrees: 0f);
+        var other = scene.PlaceCar(3, computer: true, new Vector3(0.46f, 0f, 0f), headingDegrees: 0f);
+        var driver = car.GetComponent<CarAI>()!;
+        var force = car.Force;
+
+        scene.Host.RunSeconds(2.2);
+        Assert.NotEqual(Vector3.Zero, other.GetComponent<CarAI>()!.Target!.Transform.LocalPosition);
+        Assert.True(car.Force < force);
+
+        // What a respawn does to the driver.
+        driver.StopCo();
+        Assert.Equal(force, car.Force);
+        Assert.Equal(0f, driver.WaitBeforeTakingDecision);
+        Assert.Equal(Vector3.Zero, driver.Target!.Transform.LocalPosition);
+        Assert.Equal(Vector3.Zero, other.GetComponent<CarAI>()!.Target!.Transform.LocalPosition);
+    }
 }

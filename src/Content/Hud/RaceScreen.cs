@@ -52,6 +52,7 @@ internal static class RaceScreen
         var timeTrial = EndOfRacePages.BuildTimeTrialResults(page[RacePages.TimeTrialNameEntry], menuScene);
         var championship = EndOfRacePages.BuildChampionshipResults(page[RacePages.ChampionshipResults], menuScene);
         RacePause.Build(pages, events, page[RacePages.InRace], pause, touchControls, page[RacePages.ArcadeResults].SceneObject, page[RacePages.TimeTrialNameEntry].SceneObject);
+        ButtonClicks.AddTo(canvasObject);
 
         return new RaceScreenParts
         {

@@ -40,11 +40,14 @@ public sealed class RaceScreenControlsTests : IDisposable
         race.Seconds(1);
         Assert.True(race.LapCounter.Timer > timer + 0.9f);
 
-        // Paused again by the on-screen button, which stays the selection, so "P" then works as well.
+        // Paused again by the on-screen button, which ticks like every button of the screen.
+        var clicks = pages.GetComponent<Redline.Engine.Audio.AudioSource>()!;
+        Assert.Equal(0, clicks.ActiveOneShots);
         TrackRace.Find("btn_PauseMobile").GetComponent<Button>()!.OnClick.Invoke();
         race.Frames(1);
         Assert.True(race.LapCounter.b_Pause);
         Assert.Equal(PauseMenuPage.PageNumber, pages.CurrentPage);
+        Assert.Equal(1, clicks.ActiveOneShots);
     }
 
     [Fact]

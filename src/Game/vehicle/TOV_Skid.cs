@@ -90,12 +90,19 @@ public sealed class TOV_Skid : Behaviour
             HangTrails();
         }
 
-        var noseOnGround = Front_Ray is null || Physics.Raycast(Front_Ray.Transform.Position, -Front_Ray.Transform.Up, rayDistance);
+        // Only a mark being laid needs the ground under it: the rays are cast for wheels with a current piece.
+        bool? noseOnGround = null;
         for (var i = 0; i < Grp_Wheels.Count; i++)
         {
+            if (listCurrentTrail[i] is not { } piece)
+            {
+                continue;
+            }
+
+            noseOnGround ??= Front_Ray is null || Physics.Raycast(Front_Ray.Transform.Position, -Front_Ray.Transform.Up, rayDistance);
             var group = Grp_Wheels[i].Transform;
-            var wheelOnGround = Physics.Raycast(group.Position, -group.Up, rayDistance);
-            if (!(wheelOnGround && !skid.Mute && noseOnGround) && listCurrentTrail[i] is { } piece)
+            var keepsLaying = !skid.Mute && noseOnGround.Value && Physics.Raycast(group.Position, -group.Up, rayDistance);
+            if (!keepsLaying)
             {
                 piece.Transform.SetParent(null);
                 listCurrentTrail[i] = null;

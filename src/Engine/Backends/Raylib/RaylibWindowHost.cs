@@ -42,39 +42,13 @@ public sealed class RaylibWindowHost : IDisposable
         return !string.IsNullOrEmpty(getEnvironmentVariable("DISPLAY")) || !string.IsNullOrEmpty(getEnvironmentVariable("WAYLAND_DISPLAY"));
     }
 
-    /// <summary>
-    /// A multisampled window, unless it will start at a quality without anti-aliasing on a machine with no graphics
-    /// device (no render node under /dev/dri): its samples would only take memory there.
-    /// </summary>
-    private bool WantsMultisampling()
-    {
-        if (!window.Multisampling)
-        {
-            return false;
-        }
-
-        var startsWithout = window.QualityLevel is { } level
-            ? QualitySettings.StandardLevels[Math.Clamp(level, 0, QualitySettings.StandardLevels.Count - 1)].AntiAliasing == 0
-            : window.MatchQualityToRenderer && QualitySettings.StandardLevels[RaylibWindowOptions.SoftwareQualityLevel].AntiAliasing == 0;
-        return !(startsWithout && OperatingSystem.IsLinux() && !HasGraphicsDevice());
-    }
-
-    private static bool HasGraphicsDevice() =>
-        Directory.Exists("/dev/dri") && Directory.EnumerateFiles("/dev/dri", "renderD*").Any();
-
     private void MatchQualityToRenderer(RenderModule rendering)
     {
-        if (window.QualityLevel is { } level)
+        var renderer = window.QualityLevel is null ? GlRenderer.Name() : "";
+        if (StartingQuality.Level(window, renderer) is { } level)
         {
             rendering.Quality.SetLevel(level);
-            return;
-        }
-
-        var renderer = GlRenderer.Name();
-        if (window.MatchQualityToRenderer && GlRenderer.IsSoftware(renderer))
-        {
-            rendering.Quality.SetLevel(RaylibWindowOptions.SoftwareQualityLevel);
-            Log.Info($"render: {renderer} draws in software; quality starts at {rendering.Quality.Current.Name}.");
+            Log.Info($"render: quality starts at {rendering.Quality.Current.Name}{(renderer.Length > 0 ? $" ({renderer})" : "")}.");
         }
     }
 
@@ -83,7 +57,7 @@ public sealed class RaylibWindowHost : IDisposable
     {
         ObjectDisposedException.ThrowIf(disposed, this);
         RaylibLog.Install();
-        var flags = ConfigFlags.ResizableWindow | (WantsMultisampling() ? ConfigFlags.Msaa4xHint : 0);
+        var flags = ConfigFlags.ResizableWindow | (StartingQuality.Multisampled(window, StartingQuality.HasGraphicsDevice()) ? ConfigFlags.Msaa4xHint : 0);
         RlRaylib.SetConfigFlags(flags);
         RlRaylib.InitWindow(window.Width, window.Height, window.Title);
         if (!RlRaylib.IsWindowReady())

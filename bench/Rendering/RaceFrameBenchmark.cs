@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using Redline.App;
 using Redline.Content;
 using Redline.Engine;
 using Redline.Engine.Rendering;
@@ -88,6 +89,7 @@ public sealed class RaceFrameBenchmark : IBenchmark
         var warmup = BenchSupport.IntOption(args, "--warmup", 60);
         var cars = Math.Max(players, BenchSupport.IntOption(args, "--cars", 8));
         Log.ConsoleLevel = LogLevel.Warning;
+        _ = CodeWarmUp.Start();
         var probe = new RaceFrameProbe(cars, players, warmup, frames);
         var exit = 1;
         // The window picks the quality as the game starts on this machine, unless the run asks for one.

@@ -78,6 +78,7 @@ public static class AppMain
             return ExitFailure;
         }
 
+        _ = CodeWarmUp.Start();
         var dataDir = DataDirectory.Resolve(args, Environment.GetEnvironmentVariable);
         var runtime = new RuntimeOptions
         {

@@ -20,6 +20,7 @@ internal sealed class RaylibRenderBackend : IRenderBackend
     private readonly List<(WeakReference<RenderTexture> Owner, RlRenderTexture Native)> targets = [];
     private readonly Dictionary<(int Width, int Height), RlRenderTexture> scratch = [];
     private readonly HashSet<(int Width, int Height)> scratchUsed = [];
+    private int preparedRenderers = -1;
     private RaylibShaders? shaders;
     private RaylibMeshCache? meshes;
     private RaylibEffectBatch? batch;
@@ -41,6 +42,29 @@ internal sealed class RaylibRenderBackend : IRenderBackend
 
     public void SetFullScreen(bool fullScreen) => screen.SetFullScreen(fullScreen);
 
+    /// <summary>
+    /// Uploads the meshes of every renderer, shown or not, whenever renderers have come or gone: objects are built
+    /// while a scene loads or a race is set up, so their meshes are ready before the first frame that shows them,
+    /// instead of stalling the frame in which a camera first turns toward them.
+    /// </summary>
+    private void PrepareNewMeshes(RenderModule module)
+    {
+        var renderers = module.MeshRenderers;
+        if (renderers.Count == preparedRenderers)
+        {
+            return;
+        }
+
+        preparedRenderers = renderers.Count;
+        foreach (var renderer in renderers)
+        {
+            if (renderer.Mesh is { } mesh)
+            {
+                meshes!.Get(mesh);
+            }
+        }
+    }
+
     public void Render(RenderModule module, IReadOnlyList<Camera> cameras)
     {
         shaders ??= new RaylibShaders();
@@ -48,6 +72,7 @@ internal sealed class RaylibRenderBackend : IRenderBackend
         batch ??= new RaylibEffectBatch();
         pass ??= new RaylibCameraPass(shaders, meshes, batch);
         meshes.FreeOrphans();
+        PrepareNewMeshes(module);
         FreeReleasedTargets();
         if (WindowHasMultisampling)
         {

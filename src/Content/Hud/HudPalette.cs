@@ -4,10 +4,10 @@ using Redline.Engine.UI;
 namespace Redline.Content;
 
 /// <summary>
-/// The race screen's colours, those of the menus: deep night panels, one hot accent, a warm highlight and white
+/// The colours of the menus and the race screen: deep night panels, one hot accent, a warm highlight and white
 /// text, readable over a bright sky or grass.
 /// </summary>
-internal static class HudPalette
+public static class HudPalette
 {
     public static readonly Color BackdropTop = Color.FromHex("#101631");
     public static readonly Color BackdropBottom = Color.FromHex("#3A1242");
@@ -19,6 +19,7 @@ internal static class HudPalette
     public static readonly Color Focus = Color.FromHex("#FFD84A");
     public static readonly Color Text = Color.White;
     public static readonly Color TextMuted = Color.FromHex("#B7BFDC");
+    public static readonly Color TextFaint = Color.FromHex("#7D86A8");
     public static readonly Color Shadow = Color.FromHex("#0A0D1CB0");
     public static readonly Color Divider = Color.FromHex("#0A0D1C");
 

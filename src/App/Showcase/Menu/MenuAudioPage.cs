@@ -15,7 +15,7 @@ internal static class MenuAudioPage
         MenuWidgets.Place(slider.SceneObject, 40f, 84f, 560f, 44f);
         var valueNode = MenuWidgets.Node("Value", page);
         MenuWidgets.Place(valueNode, 620f, 84f, 100f, 44f);
-        var value = MenuWidgets.Label("txt", valueNode.Transform, "", 28, MenuPalette.Text, style: FontStyle.Bold);
+        var value = MenuWidgets.Label("txt", valueNode.Transform, "", 28, HudPalette.Text, style: FontStyle.Bold);
 
         Heading(page, "SOUND", 168f);
         var toggle = UiControls.Toggle("Mute", page, "Sound on", true);
@@ -25,25 +25,25 @@ internal static class MenuAudioPage
         MenuWidgets.Place(hintNode, 40f, 300f, 660f, 110f);
         var hint = MenuWidgets.Label("txt", hintNode.Transform,
             "With the slider focused, left and right change the volume by a tenth.\nSliding to 0 switches the sound off; switching it on again gives half volume.",
-            20, MenuPalette.TextMuted, TextAnchor.UpperLeft);
+            20, HudPalette.TextMuted, TextAnchor.UpperLeft);
         hint.LineSpacing = 1.1f;
 
         var dialTrack = MenuWidgets.Node("Dial", page).AddComponent<Image>();
         MenuWidgets.Place(dialTrack.SceneObject, 800f, 50f, 300f, 300f);
         dialTrack.Sprite = Sprite.Ring(26f);
-        dialTrack.Color = MenuPalette.Control;
+        dialTrack.Color = HudPalette.Control;
         dialTrack.RaycastTarget = false;
         var dial = MenuWidgets.Node("DialFill", dialTrack.Transform).AddComponent<Image>();
         RectTransform.Of(dial.SceneObject).Stretch();
         dial.Sprite = Sprite.Ring(26f);
-        dial.Color = MenuPalette.Accent;
+        dial.Color = HudPalette.Accent;
         dial.FillMethod = FillMethod.Radial360;
         dial.FillOrigin = FillOrigin.Bottom;
         dial.RaycastTarget = false;
-        var dialValue = MenuWidgets.Label("Percent", dialTrack.Transform, "", 64, MenuPalette.Text, TextAnchor.MiddleCenter, FontStyle.Bold);
+        var dialValue = MenuWidgets.Label("Percent", dialTrack.Transform, "", 64, HudPalette.Text, TextAnchor.MiddleCenter, FontStyle.Bold);
         var dialCaptionNode = MenuWidgets.Node("Caption", dialTrack.Transform);
         MenuWidgets.Place(dialCaptionNode, 0f, 196f, 300f, 30f);
-        MenuWidgets.Label("txt", dialCaptionNode.Transform, "VOLUME", 18, MenuPalette.TextMuted, TextAnchor.MiddleCenter, FontStyle.Bold);
+        MenuWidgets.Label("txt", dialCaptionNode.Transform, "VOLUME", 18, HudPalette.TextMuted, TextAnchor.MiddleCenter, FontStyle.Bold);
 
         void Show(float volume)
         {
@@ -87,6 +87,6 @@ internal static class MenuAudioPage
     {
         var node = MenuWidgets.Node("Heading", page);
         MenuWidgets.Place(node, 40f, top, 560f, 32f);
-        MenuWidgets.Label("txt", node.Transform, content, 18, MenuPalette.TextFaint, style: FontStyle.Bold);
+        MenuWidgets.Label("txt", node.Transform, content, 18, HudPalette.TextFaint, style: FontStyle.Bold);
     }
 }

@@ -1,3 +1,4 @@
+using Redline.Content;
 using Redline.Engine;
 using Redline.Engine.UI;
 
@@ -80,7 +81,7 @@ internal sealed class MenuPages : Behaviour
             page.SceneObject.SetActive(shown);
             if (tabs[i].TargetGraphic is Image tabImage)
             {
-                tabImage.Color = shown ? MenuPalette.Accent : MenuPalette.Control;
+                tabImage.Color = shown ? HudPalette.Accent : HudPalette.Control;
             }
 
             var navigation = tabs[i].Navigation;

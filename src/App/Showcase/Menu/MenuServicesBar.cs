@@ -1,4 +1,5 @@
 using System.Globalization;
+using Redline.Content;
 using Redline.Engine;
 using Redline.Engine.Services;
 using Redline.Engine.UI;
@@ -35,15 +36,15 @@ internal sealed class MenuServicesBar : Behaviour
         var coin = MenuWidgets.Node("Icon", coinNode.Transform).AddComponent<Image>();
         MenuWidgets.Place(coin.SceneObject, 0f, 15f, 22f, 22f);
         coin.Sprite = Sprite.Circle;
-        coin.Color = MenuPalette.Focus;
+        coin.Color = HudPalette.Focus;
         coin.RaycastTarget = false;
         var labelNode = MenuWidgets.Node("Label", coinNode.Transform);
         MenuWidgets.Place(labelNode, 32f, 0f, 88f, 52f);
-        var label = MenuWidgets.Label("txt", labelNode.Transform, "", 20, MenuPalette.Text, style: FontStyle.Bold);
+        var label = MenuWidgets.Label("txt", labelNode.Transform, "", 20, HudPalette.Text, style: FontStyle.Bold);
 
-        var toast = MenuWidgets.Button("btn_ShowToast", bar, "Show toast", MenuPalette.Control, 20);
+        var toast = MenuWidgets.Button("btn_ShowToast", bar, "Show toast", HudPalette.Control, 20);
         MenuWidgets.Place(toast.SceneObject, 130f, 0f, 150f, 52f);
-        var watch = MenuWidgets.Button("btn_WatchAd", bar, WatchCaption, MenuPalette.Accent, 20);
+        var watch = MenuWidgets.Button("btn_WatchAd", bar, WatchCaption, HudPalette.Accent, 20);
         MenuWidgets.Place(watch.SceneObject, 294f, 0f, 226f, 52f);
 
         var view = bar.SceneObject.AddComponent<MenuServicesBar>();
@@ -65,7 +66,7 @@ internal sealed class MenuServicesBar : Behaviour
             ToastButton.Interactable = false;
             WatchButton.Interactable = false;
             coinsLabel.Content = "No services";
-            coinsLabel.Color = MenuPalette.TextFaint;
+            coinsLabel.Color = HudPalette.TextFaint;
             return;
         }
 

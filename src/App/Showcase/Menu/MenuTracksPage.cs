@@ -1,4 +1,5 @@
 using System.Globalization;
+using Redline.Content;
 using Redline.Engine;
 using Redline.Engine.UI;
 
@@ -22,7 +23,7 @@ internal static class MenuTracksPage
         var (list, content) = MenuWidgets.ScrollList("TrackList", page, Tracks.Length, RowPitch);
         MenuWidgets.Place(list.SceneObject, 24f, 24f, 620f, 402f);
 
-        var details = MenuWidgets.Panel("Details", page, MenuPalette.PanelInset);
+        var details = MenuWidgets.Panel("Details", page, HudPalette.PanelInset);
         MenuWidgets.Place(details.SceneObject, 668f, 24f, 468f, 402f);
         Caption(details.Transform, "SELECTED TRACK", 24f);
         var name = Line(details.Transform, "Name", 56f, 72f, "", 48, FontStyle.Bold);
@@ -32,12 +33,12 @@ internal static class MenuTracksPage
         name.HorizontalOverflow = HorizontalWrapMode.Overflow;
         var best = Line(details.Transform, "BestLap", 136f, 40f, "", 26);
         var about = Line(details.Transform, "About", 184f, 80f, "", 20);
-        about.Color = MenuPalette.TextMuted;
+        about.Color = HudPalette.TextMuted;
 
-        var race = MenuWidgets.Button("btn_Race", details.Transform, "RACE!", MenuPalette.Accent, 30);
+        var race = MenuWidgets.Button("btn_Race", details.Transform, "RACE!", HudPalette.Accent, 30);
         MenuWidgets.Place(race.SceneObject, 24f, 282f, 420f, 64f);
         var status = Line(details.Transform, "Status", 352f, 36f, "Pick a track, then press RACE!", 20);
-        status.Color = MenuPalette.TextMuted;
+        status.Color = HudPalette.TextMuted;
         MenuBackOnCancel.Attach(race, pages);
 
         var chosen = 0;
@@ -55,14 +56,14 @@ internal static class MenuTracksPage
         for (var i = 0; i < Tracks.Length; i++)
         {
             var index = i;
-            var row = MenuWidgets.Button($"Row_{i + 1:00}", content.SceneObject.Transform, "", MenuPalette.Control);
+            var row = MenuWidgets.Button($"Row_{i + 1:00}", content.SceneObject.Transform, "", HudPalette.Control);
             MenuWidgets.PlaceRow(row.SceneObject, i, RowPitch, RowHeight);
             var caption = row.SceneObject.Transform.Find("txt")!.SceneObject.GetComponent<Text>()!;
             caption.Alignment = TextAnchor.MiddleLeft;
             caption.FontStyle = FontStyle.Normal;
             caption.Content = $"<color=#FF3D5AFF>{i + 1:00}</color>   {Tracks[i]}";
             RectTransform.Of(caption.SceneObject).Stretch(18f, 0f, 18f, 0f);
-            var time = MenuWidgets.Label("Time", row.SceneObject.Transform, LapTime(i), 20, MenuPalette.TextMuted, TextAnchor.MiddleRight, padding: 18f);
+            var time = MenuWidgets.Label("Time", row.SceneObject.Transform, LapTime(i), 20, HudPalette.TextMuted, TextAnchor.MiddleRight, padding: 18f);
             time.RaycastTarget = false;
             row.OnClick.AddListener(() =>
             {
@@ -89,7 +90,7 @@ internal static class MenuTracksPage
     {
         var node = MenuWidgets.Node("Caption", parent);
         MenuWidgets.Place(node, 24f, top, 420f, 28f);
-        MenuWidgets.Label("txt", node.Transform, content, 18, MenuPalette.TextFaint, style: FontStyle.Bold);
+        MenuWidgets.Label("txt", node.Transform, content, 18, HudPalette.TextFaint, style: FontStyle.Bold);
     }
 
     private static Text Line(Transform parent, string name, float top, float height, string content, int size,
@@ -97,7 +98,7 @@ internal static class MenuTracksPage
     {
         var node = MenuWidgets.Node(name, parent);
         MenuWidgets.Place(node, 24f, top, 420f, height);
-        var text = MenuWidgets.Label("txt", node.Transform, content, size, MenuPalette.Text, TextAnchor.UpperLeft, style);
+        var text = MenuWidgets.Label("txt", node.Transform, content, size, HudPalette.Text, TextAnchor.UpperLeft, style);
         return text;
     }
 }

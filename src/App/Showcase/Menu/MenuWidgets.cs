@@ -1,4 +1,5 @@
 using System.Numerics;
+using Redline.Content;
 using Redline.Engine;
 using Redline.Engine.Rendering;
 using Redline.Engine.UI;
@@ -44,29 +45,29 @@ internal static class MenuWidgets
     {
         var image = Panel(name, parent, fill);
         var button = image.SceneObject.AddComponent<Button>();
-        button.Colors = MenuPalette.ControlTints;
-        Label("txt", image.Transform, caption, fontSize, MenuPalette.Text, TextAnchor.MiddleCenter, FontStyle.Bold);
+        button.Colors = HudPalette.ControlTints;
+        Label("txt", image.Transform, caption, fontSize, HudPalette.Text, TextAnchor.MiddleCenter, FontStyle.Bold);
         return button;
     }
 
     public static InputField InputField(string name, Transform parent, string placeholder, int characterLimit)
     {
-        var box = Panel(name, parent, MenuPalette.Control, 10f);
-        var text = Label("Text", box.Transform, "", 26, MenuPalette.Text, padding: 16f);
-        var hint = Label("Placeholder", box.Transform, placeholder, 26, MenuPalette.TextFaint, padding: 16f);
+        var box = Panel(name, parent, HudPalette.Control, 10f);
+        var text = Label("Text", box.Transform, "", 26, HudPalette.Text, padding: 16f);
+        var hint = Label("Placeholder", box.Transform, placeholder, 26, HudPalette.TextFaint, padding: 16f);
         var field = box.SceneObject.AddComponent<InputField>();
-        field.Colors = MenuPalette.ControlTints;
+        field.Colors = HudPalette.ControlTints;
         field.TextComponent = text;
         field.Placeholder = hint;
         field.CharacterLimit = characterLimit;
-        field.CaretColor = MenuPalette.Focus;
+        field.CaretColor = HudPalette.Focus;
         return field;
     }
 
     /// <summary>A vertical list: returns the scroll view and its content, to be filled with rows of <paramref name="rowPitch"/>.</summary>
     public static (ScrollRect Scroll, RectTransform Content) ScrollList(string name, Transform parent, int rows, float rowPitch)
     {
-        var frame = Panel(name, parent, MenuPalette.PanelInset);
+        var frame = Panel(name, parent, HudPalette.PanelInset);
         var viewport = Node("Viewport", frame.Transform);
         var viewportRect = RectTransform.Of(viewport);
         viewportRect.Stretch(10f, 10f, 10f, 10f);

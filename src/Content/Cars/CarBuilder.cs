@@ -34,6 +34,10 @@ internal static class CarBuilder
     private const float SidePivotY = 0.05f;
     private const float SidePivotZ = 0.45f;
 
+    /// <summary>Within this distance a car's tyre and knock sounds play at full volume; beyond the other they are silent.</summary>
+    private const float OwnSoundReach = 4f;
+    private const float SoundHeardWithin = 30f;
+
     private static readonly (string Name, float X, float Z)[] Wheels =
     [
         ("FL", -AxleX, FrontAxleZ),
@@ -231,6 +235,15 @@ internal static class CarBuilder
         car.objSkid_Sound.Mute = true;
         car.obj_CarImpact_Sound = Sound("a_Impact", root, ClipSynth.ImpactThump(), loop: false, volume: 0.3f);
         car.obj_CarImpact_Sound.PlayOnAwake = false;
+
+        // Tyres and knocks sound where the car is: full for the followed car a few units from the camera, fading
+        // with distance for the others, so a field of skidding cars far away does not sound as if it were alongside.
+        foreach (var source in new[] { car.objSkid_Sound, car.obj_CarImpact_Sound })
+        {
+            source.SpatialBlend = 1f;
+            source.MinDistance = OwnSoundReach;
+            source.MaxDistance = SoundHeardWithin;
+        }
     }
 
     private static AudioSource Sound(string name, SceneObject root, AudioClip clip, bool loop, float volume)

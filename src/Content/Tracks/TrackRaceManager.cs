@@ -6,7 +6,7 @@ namespace Redline.Content;
 
 /// <summary>
 /// The object "Game_Manager": the race manager with the scene's cars, cameras and screen wired in, and its
-/// countdown "3", "2", "1", "GO!" with a beep for each number and a higher, longer one for the start.
+/// countdown "3", "2", "1", "GO!" with a beep for each number and the start horn for "GO!".
 /// </summary>
 internal static class TrackRaceManager
 {
@@ -16,7 +16,7 @@ internal static class TrackRaceManager
     public const float FinishPageSeconds = 5f;
 
     private static readonly AudioClip CountBeep = ClipSynth.Beep(660f, 0.22f);
-    private static readonly AudioClip StartBeep = ClipSynth.Beep(1320f, 0.6f);
+    private static readonly AudioClip StartHorn = ClipSynth.StartHorn();
 
     public static Game_Manager Build(RaceScreenParts screen, LapCounter lapCounter, Cam_Follow playerOne, Cam_Follow playerTwo)
     {
@@ -53,7 +53,7 @@ internal static class TrackRaceManager
         var countdown = holder.AddComponent<Countdown>();
         countdown.txt_Countdown = screen.TxtCountdown;
         countdown.list_Txt = ["3", "2", "1", "GO!"];
-        countdown.list_Audio = [CountBeep, CountBeep, CountBeep, StartBeep];
+        countdown.list_Audio = [CountBeep, CountBeep, CountBeep, StartHorn];
         manager.countdown = countdown;
         return manager;
     }

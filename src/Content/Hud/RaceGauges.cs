@@ -17,7 +17,7 @@ public static class RaceGauges
     private const float Margin = 20f;
     private const float DialSize = 196f;
     private const float DialRing = 16f;
-    public const float MapSize = 220f;
+    private const float MapSize = 220f;
     private const float MirrorWidth = 300f;
     private const float MirrorHeight = 100f;
     private const float MirrorFrame = 6f;

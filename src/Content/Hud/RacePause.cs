@@ -1,6 +1,5 @@
 using System.Numerics;
 using Redline.Engine;
-using Redline.Engine.Rendering;
 using Redline.Engine.UI;
 using Redline.Game;
 

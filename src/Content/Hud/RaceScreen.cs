@@ -8,8 +8,8 @@ namespace Redline.Content;
 
 /// <summary>
 /// The race scene's screen: the event system and the page switcher "Canvas_MainMenu" with its thirteen pages, of
-/// which the race uses 5 (racing), 6 (Arcade results), 7 (set-up), 9 (Time Trial), 10 (finish) and 12 (Championship
-/// results); the others stay empty. The split-screen divider sits on the canvas under every page.
+/// which the race uses 0 (paused), 5 (racing), 6 (Arcade results), 7 (set-up), 9 (Time Trial), 10 (finish) and 12
+/// (Championship results); the others stay empty. The split-screen divider sits on the canvas under every page.
 /// </summary>
 internal static class RaceScreen
 {

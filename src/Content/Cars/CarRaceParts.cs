@@ -8,8 +8,8 @@ using Redline.Game;
 namespace Redline.Content;
 
 /// <summary>
-/// What a car carries for the race screen: its marker for the minimap (on the minimap layer, which only the map
-/// camera sees), its rear-view camera for player 1's mirror, and its livery.
+/// What a car carries besides its physics: its marker for the minimap (on the minimap layer, which only the map
+/// camera sees), its rear-view camera for player 1's mirror, its livery, and its authoring references.
 /// </summary>
 internal static class CarRaceParts
 {
@@ -33,6 +33,28 @@ internal static class CarRaceParts
         livery.Marker = markerPaint;
 
         AddRearView(root, car);
+        AddAuthoringMarks(root, car);
+    }
+
+    /// <summary>
+    /// The template's authoring references: the parents of the body and wheel models, and the turntable pivot the
+    /// car selection hangs the car under (marked, and known to the car).
+    /// </summary>
+    private static void AddAuthoringMarks(SceneObject root, CarController car)
+    {
+        var models = root.AddComponent<ChangeModels>();
+        models.carBodyParent = car.Grp_BodyPlusBlobShadow;
+        if (car.Wheel_X_Rotate.Count == 4)
+        {
+            models.wheel_FL_Parent = car.Wheel_X_Rotate[0];
+            models.wheel_FR_Parent = car.Wheel_X_Rotate[1];
+            models.wheel_RL_Parent = car.Wheel_X_Rotate[2];
+            models.wheel_RR_Parent = car.Wheel_X_Rotate[3];
+        }
+
+        var pivot = new SceneObject("Pivot_CarSelection", root.Transform);
+        pivot.AddComponent<pivotCarSelection>();
+        car.pivotCarSelection = pivot.Transform;
     }
 
     /// <summary>The mirror picture sits on the racing page, hidden while the race is set up, so it is looked for under the screen's root.</summary>

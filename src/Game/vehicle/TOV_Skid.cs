@@ -2,16 +2,22 @@ using System.Numerics;
 using Redline.Engine;
 using Redline.Engine.Audio;
 using Redline.Engine.Physics;
+using Redline.Engine.Rendering;
 
 namespace Redline.Game;
 
 /// <summary>
 /// Leaves skid marks behind the wheels while the skid sound plays: when it starts, a trail piece is hung under each
 /// wheel group; a piece is let go, and stays in the world with the mark drawn so far, when the sound stops or its
-/// wheel (or the car's nose) leaves the ground. Pieces let go are never removed: the marks last the whole race.
+/// wheel (or the car's nose) leaves the ground. Each wheel keeps up to <see cref="MarksPerWheel"/> pieces: beyond
+/// that the oldest is taken up and laid again, so a long race neither builds pieces while it runs nor gathers
+/// marks without end.
 /// </summary>
 public sealed class TOV_Skid : Behaviour
 {
+    /// <summary>The most marks a wheel leaves on the road at once.</summary>
+    public const int MarksPerWheel = 16;
+
     private const string SkidSoundName = "a_Skid";
     private const string FrontRayName = "Front_Ray_SlowCar";
 
@@ -43,6 +49,13 @@ public sealed class TOV_Skid : Behaviour
 
     /// <summary>The car's front sensor; while its ground ray finds nothing, no piece stays on.</summary>
     public SceneObject? Front_Ray;
+
+    /// <summary>Every piece each wheel has laid, oldest first once the ring is full, and the one it takes up next.</summary>
+    private readonly List<List<SceneObject>> wheelMarks = [];
+    private readonly List<int> nextMark = [];
+
+    /// <summary>A piece's height under its wheel group, worked out from the template when the first piece is laid.</summary>
+    private float? hangHeight;
 
     protected override void Start()
     {
@@ -121,9 +134,36 @@ public sealed class TOV_Skid : Behaviour
 
         for (var i = 0; i < Grp_Wheels.Count; i++)
         {
-            var piece = SceneObject.Instantiate(ObjTrail, Grp_Wheels[i].Transform);
-            piece.Transform.LocalPosition = new Vector3(0f, piece.Transform.LocalPosition.Y - rayDistance + OffsetYPosition, 0f);
-            listCurrentTrail[i] = piece;
+            listCurrentTrail[i] = NextPiece(i);
         }
+    }
+
+    /// <summary>A new piece under wheel group <paramref name="wheel"/> while it has fewer than its share; else its oldest, cleared and hung again.</summary>
+    private SceneObject NextPiece(int wheel)
+    {
+        while (wheelMarks.Count <= wheel)
+        {
+            wheelMarks.Add(new List<SceneObject>(MarksPerWheel));
+            nextMark.Add(0);
+        }
+
+        var group = Grp_Wheels[wheel].Transform;
+        var marks = wheelMarks[wheel];
+        if (marks.Count < MarksPerWheel)
+        {
+            var piece = SceneObject.Instantiate(ObjTrail!, group);
+            hangHeight ??= piece.Transform.LocalPosition.Y - rayDistance + OffsetYPosition;
+            piece.Transform.LocalPosition = new Vector3(0f, hangHeight.Value, 0f);
+            marks.Add(piece);
+            return piece;
+        }
+
+        var reused = marks[nextMark[wheel]];
+        nextMark[wheel] = (nextMark[wheel] + 1) % MarksPerWheel;
+        reused.Transform.SetParent(group, keepWorldPose: false);
+        reused.Transform.LocalPosition = new Vector3(0f, hangHeight ?? 0f, 0f);
+        reused.Transform.LocalRotation = Quaternion.Identity;
+        reused.GetComponent<TrailRenderer>()?.Clear();
+        return reused;
     }
 }

@@ -165,8 +165,11 @@ public sealed class NamedInputTests : InputFixture
     {
         string[] names = ["Joystick1Axis6", "Joystick2Button16", "Horizontal", "Submit", "", "Unknown", "Joystick9Axis1"];
         Frame(s => s.PlugGamepad(1, "One").Press(KeyCode.RightArrow));
-        // The first pass learns the names and lets the runtime compile every reader, which can allocate on this thread.
-        ReadAll(names, 1);
+        // The first passes learn the names and let the runtime compile every reader, and then recompile the hot ones
+        // optimised (it does so after a short delay, and may allocate on this thread when it swaps them in).
+        ReadAll(names, 200);
+        Thread.Sleep(300);
+        ReadAll(names, 200);
 
         var before = GC.GetAllocatedBytesForCurrentThread();
         var sum = ReadAll(names, 1000);

@@ -71,7 +71,11 @@ public sealed class ContactReportTests : IDisposable
             }
         };
 
+        // Warm-up: the pools fill, and the runtime recompiles the hot methods optimised after a short delay (swapping
+        // them in may allocate on this thread).
         host.RunFrames(100);
+        Thread.Sleep(300);
+        host.RunFrames(20);
         var (enters, exits) = (counter.Enters, counter.Exits);
         var before = GC.GetAllocatedBytesForCurrentThread();
         host.RunFrames(200);

@@ -65,6 +65,43 @@ public sealed class SkidMarkTests : IDisposable
     }
 
     [Fact]
+    public void A_wheel_keeps_its_last_sixteen_marks_and_lays_a_new_one_with_the_oldest_piece()
+    {
+        var car = strip.PlaceCar(Vector3.Zero, playerNumber: 2, computer: true, pathTarget: new Vector3(0f, 0f, 200f));
+        var skid = car.GetComponent<TOV_Skid>()!;
+        var driver = car.GetComponent<CarAI>()!;
+        strip.Host.RunSeconds(CarStrip.SettleSeconds);
+
+        // A computer car skids while it is thrown back by a hit: each hit here lays one mark per wheel.
+        var laid = new List<SceneObject>();
+        var firstMarkStart = Vector3.Zero;
+        for (var skidNumber = 0; skidNumber <= TOV_Skid.MarksPerWheel; skidNumber++)
+        {
+            if (skidNumber == TOV_Skid.MarksPerWheel)
+            {
+                firstMarkStart = laid[0].GetComponent<TrailRenderer>()!.GetPosition(0);
+            }
+
+            driver.b_Impact = true;
+            strip.Host.RunFrames(5);
+            laid.Add(skid.listCurrentTrail[0]!);
+            driver.b_Impact = false;
+            strip.Host.RunFrames(3);
+            Assert.Null(skid.listCurrentTrail[0]);
+        }
+
+        Assert.Equal(4 * TOV_Skid.MarksPerWheel, Pieces().Count);
+        Assert.Same(laid[0], laid[TOV_Skid.MarksPerWheel]);
+        Assert.Equal(TOV_Skid.MarksPerWheel, laid.Distinct().Count());
+
+        // Taken up again, the oldest piece lost its old mark and drew the new one, on the road, where the car is now.
+        var reused = laid[0].GetComponent<TrailRenderer>()!;
+        Assert.InRange(reused.PositionCount, 1, 5);
+        Assert.InRange(reused.GetPosition(0).Y, 0f, 0.02f);
+        Assert.True(Vector3.Distance(reused.GetPosition(0), firstMarkStart) > 1f, "the reused piece still starts where its old mark did");
+    }
+
+    [Fact]
     public void Full_lock_at_a_standstill_leaves_no_mark()
     {
         var car = strip.PlaceCar(Vector3.Zero);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Redline.Content;
 using Redline.Engine;
 using Redline.Engine.Mathematics;
 using Redline.Engine.Rendering;
@@ -47,7 +48,7 @@ internal static class ShowcaseCar
         var parts = new List<MeshInstance>
         {
             Part(Shell, 0f, 0.72f, 0f, paint),
-            Part(Skirt, 0f, 0.46f, 0f, ShowcasePalette.Trim),
+            Part(Skirt, 0f, 0.46f, 0f, ScenePalette.Trim),
             Part(Cabin, 0f, 1.24f, -0.3f, ShowcasePalette.Glass),
             Part(Roof, 0f, 1.52f, -0.6f, paint),
             Part(Stripe, 0f, 0.99f, 0f, stripe),
@@ -55,8 +56,8 @@ internal static class ShowcaseCar
         if (wing)
         {
             parts.Add(Part(Wing, 0f, 1.36f, -2.0f, stripe));
-            parts.Add(Part(WingPost, -0.6f, 1.15f, -2.0f, ShowcasePalette.Trim));
-            parts.Add(Part(WingPost, 0.6f, 1.15f, -2.0f, ShowcasePalette.Trim));
+            parts.Add(Part(WingPost, -0.6f, 1.15f, -2.0f, ScenePalette.Trim));
+            parts.Add(Part(WingPost, 0.6f, 1.15f, -2.0f, ScenePalette.Trim));
         }
 
         ShowcaseObjects.Solid("Shell", body.Transform, MeshFactory.Combine(parts, name), Color.White, Vector3.Zero);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Redline.Content;
 using Redline.Engine;
 using Redline.Engine.Rendering;
 
@@ -53,11 +54,11 @@ public static class ShowcaseScene
     private static void SetUpLight()
     {
         RenderSettings.SunDirection = new Vector3(-0.5f, -0.75f, 0.45f);
-        RenderSettings.SunColor = ShowcasePalette.Sun;
-        RenderSettings.Ambient = ShowcasePalette.Ambient;
-        RenderSettings.SkyTopColor = ShowcasePalette.SkyTop;
-        RenderSettings.SkyHorizonColor = ShowcasePalette.SkyHorizon;
-        RenderSettings.FogColor = ShowcasePalette.SkyHorizon;
+        RenderSettings.SunColor = ScenePalette.Sun;
+        RenderSettings.Ambient = ScenePalette.Ambient;
+        RenderSettings.SkyTopColor = ScenePalette.SkyTop;
+        RenderSettings.SkyHorizonColor = ScenePalette.SkyHorizon;
+        RenderSettings.FogColor = ScenePalette.SkyHorizon;
         RenderSettings.FogDensity = 0.0038f;
         RenderSettings.Environment.GroundHeight = ShowcaseTrack.RoadHeight;
     }

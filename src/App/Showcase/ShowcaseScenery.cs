@@ -1,4 +1,5 @@
 using System.Numerics;
+using Redline.Content;
 using Redline.Engine;
 using Redline.Engine.Rendering;
 
@@ -48,16 +49,16 @@ internal sealed class ShowcaseScenery(ShowcaseTrack track, ShowcaseTerrain terra
             var key = ((int)MathF.Floor(x / ChunkSize), (int)MathF.Floor(z / ChunkSize));
             var scale = Range(0.8f, 1.35f);
             var yaw = Range(0f, 360f);
-            var leaves = ShowcasePalette.Leaves[random.Next(ShowcasePalette.Leaves.Length)];
+            var leaves = ScenePalette.Leaves[random.Next(ScenePalette.Leaves.Length)];
             if (random.NextSingle() < 0.55f)
             {
-                Add(key, new MeshInstance(PineTrunk, ShowcaseObjects.Place(ground + new Vector3(0f, 0.8f * scale, 0f), yaw, new Vector3(scale)), ShowcasePalette.Trunk));
+                Add(key, new MeshInstance(PineTrunk, ShowcaseObjects.Place(ground + new Vector3(0f, 0.8f * scale, 0f), yaw, new Vector3(scale)), ScenePalette.Trunk));
                 Add(key, new MeshInstance(PineLower, ShowcaseObjects.Place(ground + new Vector3(0f, 3.1f * scale, 0f), yaw, new Vector3(scale)), leaves));
                 Add(key, new MeshInstance(PineUpper, ShowcaseObjects.Place(ground + new Vector3(0f, 5.0f * scale, 0f), yaw + 25f, new Vector3(scale)), leaves.Scaled(1.08f)));
             }
             else
             {
-                Add(key, new MeshInstance(RoundTrunk, ShowcaseObjects.Place(ground + new Vector3(0f, 1f * scale, 0f), yaw, new Vector3(scale)), ShowcasePalette.Trunk));
+                Add(key, new MeshInstance(RoundTrunk, ShowcaseObjects.Place(ground + new Vector3(0f, 1f * scale, 0f), yaw, new Vector3(scale)), ScenePalette.Trunk));
                 Add(key, new MeshInstance(RoundCrown, ShowcaseObjects.Place(ground + new Vector3(0f, 3.3f * scale, 0f), yaw, new Vector3(scale, scale * 0.9f, scale)), leaves));
             }
         }
@@ -74,7 +75,7 @@ internal sealed class ShowcaseScenery(ShowcaseTrack track, ShowcaseTerrain terra
             placed++;
             var size = new Vector3(Range(0.6f, 1.6f), Range(0.4f, 1f), Range(0.6f, 1.6f));
             var key = ((int)MathF.Floor(x / ChunkSize), (int)MathF.Floor(z / ChunkSize));
-            Add(key, new MeshInstance(Boulder, ShowcaseObjects.Place(new Vector3(x, terrain.Height(x, z), z), Range(0f, 360f), size), ShowcasePalette.Rock.Scaled(Range(0.85f, 1.1f))));
+            Add(key, new MeshInstance(Boulder, ShowcaseObjects.Place(new Vector3(x, terrain.Height(x, z), z), Range(0f, 360f), size), ScenePalette.Rock.Scaled(Range(0.85f, 1.1f))));
         }
 
         foreach (var (key, instances) in chunks)
@@ -105,12 +106,12 @@ internal sealed class ShowcaseScenery(ShowcaseTrack track, ShowcaseTerrain terra
                 var offset = new Vector3((p - (parts * 0.5f)) * Range(5f, 7f), Range(-1f, 2f), Range(-3f, 3f));
                 var size = Range(5f, 9f);
                 var rotated = Vector3.Transform(offset, Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * (MathF.PI / 180f)));
-                puffs.Add(new MeshInstance(Puff, ShowcaseObjects.Place(centre + rotated, Range(0f, 360f), new Vector3(size * 1.3f, size * 0.7f, size)), ShowcasePalette.Cloud));
+                puffs.Add(new MeshInstance(Puff, ShowcaseObjects.Place(centre + rotated, Range(0f, 360f), new Vector3(size * 1.3f, size * 0.7f, size)), ScenePalette.Cloud));
             }
         }
 
         var clouds = ShowcaseObjects.Solid("Clouds", parent, MeshFactory.Combine(puffs, "Clouds"), Color.White, Vector3.Zero);
-        clouds.GetComponent<MeshRenderer>()!.Material = new Material(ShowcasePalette.Cloud) { Emission = new Color(0.25f, 0.25f, 0.27f) };
+        clouds.GetComponent<MeshRenderer>()!.Material = new Material(ScenePalette.Cloud) { Emission = new Color(0.25f, 0.25f, 0.27f) };
     }
 
     private void BuildGrandstand(Transform parent)
@@ -126,7 +127,7 @@ internal sealed class ShowcaseScenery(ShowcaseTrack track, ShowcaseTerrain terra
         {
             var height = 0.9f * (tier + 1);
             var z = front - (tier * 1.7f) - 0.85f;
-            Box(new Vector3(centreX, height * 0.5f, z), new Vector3(length, height, 1.7f), ShowcasePalette.Concrete.Scaled(tier % 2 == 0 ? 1f : 0.94f));
+            Box(new Vector3(centreX, height * 0.5f, z), new Vector3(length, height, 1.7f), ScenePalette.Concrete.Scaled(tier % 2 == 0 ? 1f : 0.94f));
             for (var seat = 0; seat < 70; seat++)
             {
                 if (random.NextSingle() < 0.22f)
@@ -135,7 +136,7 @@ internal sealed class ShowcaseScenery(ShowcaseTrack track, ShowcaseTerrain terra
                 }
 
                 var x = centreX - (length * 0.5f) + 0.6f + (seat * (length - 1.2f) / 69f);
-                var color = ShowcasePalette.Crowd[random.Next(ShowcasePalette.Crowd.Length)];
+                var color = ScenePalette.Crowd[random.Next(ScenePalette.Crowd.Length)];
                 var body = Range(0.7f, 0.95f);
                 Box(new Vector3(x, height + (body * 0.5f), z + 0.2f), new Vector3(0.5f, body, 0.45f), color);
                 Box(new Vector3(x, height + body + 0.15f, z + 0.2f), new Vector3(0.3f, 0.3f, 0.3f), Color.FromHex("#F2C9A0"));
@@ -143,14 +144,14 @@ internal sealed class ShowcaseScenery(ShowcaseTrack track, ShowcaseTerrain terra
         }
 
         var back = front - (6 * 1.7f);
-        Box(new Vector3(centreX, 4.5f, back - 0.3f), new Vector3(length, 9f, 0.6f), ShowcasePalette.Concrete.Scaled(0.9f));
+        Box(new Vector3(centreX, 4.5f, back - 0.3f), new Vector3(length, 9f, 0.6f), ScenePalette.Concrete.Scaled(0.9f));
         foreach (var x in (ReadOnlySpan<float>)[-26f, -9f, 9f, 26f])
         {
-            Box(new Vector3(centreX + x, 5.2f, front - 0.4f), new Vector3(0.5f, 10.4f, 0.5f), ShowcasePalette.Trim);
+            Box(new Vector3(centreX + x, 5.2f, front - 0.4f), new Vector3(0.5f, 10.4f, 0.5f), ScenePalette.Trim);
         }
 
-        Box(new Vector3(centreX, 10.6f, (front + back) * 0.5f), new Vector3(length + 2f, 0.5f, (front - back) + 2.5f), ShowcasePalette.StandRoof);
-        Box(new Vector3(centreX, 1.1f, front + 0.6f), new Vector3(length, 0.8f, 0.3f), ShowcasePalette.Banner);
+        Box(new Vector3(centreX, 10.6f, (front + back) * 0.5f), new Vector3(length + 2f, 0.5f, (front - back) + 2.5f), ScenePalette.StandRoof);
+        Box(new Vector3(centreX, 1.1f, front + 0.6f), new Vector3(length, 0.8f, 0.3f), ScenePalette.Banner);
         ShowcaseObjects.Solid("Grandstand", parent, MeshFactory.Combine(parts, "Grandstand"), Color.White, Vector3.Zero);
     }
 
@@ -163,9 +164,9 @@ internal sealed class ShowcaseScenery(ShowcaseTrack track, ShowcaseTerrain terra
         gantry.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw);
         var span = ShowcaseTrack.RoadWidth + 3f;
         var pillar = MeshFactory.Box(new Vector3(0.6f, 6.5f, 0.6f));
-        ShowcaseObjects.Solid("Pillar_Left", gantry.Transform, pillar, ShowcasePalette.Trim, new Vector3(-span * 0.5f, 3.25f, 0f));
-        ShowcaseObjects.Solid("Pillar_Right", gantry.Transform, pillar, ShowcasePalette.Trim, new Vector3(span * 0.5f, 3.25f, 0f));
-        ShowcaseObjects.Solid("Beam", gantry.Transform, MeshFactory.Box(new Vector3(span + 0.6f, 1.4f, 0.5f)), ShowcasePalette.Banner, new Vector3(0f, 6.9f, 0f));
+        ShowcaseObjects.Solid("Pillar_Left", gantry.Transform, pillar, ScenePalette.Trim, new Vector3(-span * 0.5f, 3.25f, 0f));
+        ShowcaseObjects.Solid("Pillar_Right", gantry.Transform, pillar, ScenePalette.Trim, new Vector3(span * 0.5f, 3.25f, 0f));
+        ShowcaseObjects.Solid("Beam", gantry.Transform, MeshFactory.Box(new Vector3(span + 0.6f, 1.4f, 0.5f)), ScenePalette.Banner, new Vector3(0f, 6.9f, 0f));
         var lamp = MeshFactory.Box(new Vector3(0.5f, 0.5f, 0.2f));
         for (var i = 0; i < 5; i++)
         {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Redline.Content;
 using Redline.Engine;
 using Redline.Engine.Rendering;
 
@@ -56,11 +57,11 @@ internal sealed class ShowcaseTerrain(ShowcaseTrack track)
         var hash = Hash(centre.X, centre.Z);
         if (centre.Y > 20f || normal.Y < 0.75f)
         {
-            return Color.Lerp(ShowcasePalette.HillRock, ShowcasePalette.GrassDark, (hash * 0.5f) + MathF.Max(0f, normal.Y - 0.75f));
+            return Color.Lerp(ScenePalette.HillRock, ScenePalette.GrassDark, (hash * 0.5f) + MathF.Max(0f, normal.Y - 0.75f));
         }
 
-        var field = hash < 0.12f ? ShowcasePalette.Meadow : hash < 0.3f ? ShowcasePalette.GrassLight : ShowcasePalette.Grass;
-        return Color.Lerp(field, ShowcasePalette.GrassDark, MathF.Min(centre.Y / 24f, 0.6f) + (Hash(centre.Z, centre.X) * 0.12f));
+        var field = hash < 0.12f ? ScenePalette.Meadow : hash < 0.3f ? ScenePalette.GrassLight : ScenePalette.Grass;
+        return Color.Lerp(field, ScenePalette.GrassDark, MathF.Min(centre.Y / 24f, 0.6f) + (Hash(centre.Z, centre.X) * 0.12f));
     }
 
     private static float Hash(float x, float z)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Redline.Content;
 using Redline.Engine;
 using Redline.Engine.Paths;
 using Redline.Engine.Rendering;
@@ -66,7 +67,7 @@ internal sealed class ShowcaseTrack
     {
         var centre = CentreLine;
         var road = MeshFactory.Strip(centre, new StripOptions { Closed = true, Width = _ => RoadWidth, Lift = RoadHeight });
-        ShowcaseObjects.Solid("Road", parent, road, ShowcasePalette.Asphalt, Vector3.Zero);
+        ShowcaseObjects.Solid("Road", parent, road, ScenePalette.Asphalt, Vector3.Zero);
 
         // Kerbs only where the road bends, on both edges, in alternating red and white blocks.
         var bends = new bool[centre.Count];
@@ -83,7 +84,7 @@ internal sealed class ShowcaseTrack
                 Width = i => bends[i] || bends[(i + 1) % bends.Length] ? KerbWidth : 0f,
                 Offset = _ => side * ((RoadWidth + KerbWidth) * 0.5f),
                 Lift = RoadHeight + 0.02f,
-                SegmentColor = i => i % 2 == 0 ? ShowcasePalette.KerbRed : ShowcasePalette.KerbWhite,
+                SegmentColor = i => i % 2 == 0 ? ScenePalette.KerbRed : ScenePalette.KerbWhite,
             });
             ShowcaseObjects.Solid(side < 0f ? "Kerb_Left" : "Kerb_Right", parent, kerb, Color.White, Vector3.Zero);
 
@@ -94,7 +95,7 @@ internal sealed class ShowcaseTrack
                 Offset = _ => side * ((RoadWidth * 0.5f) - 0.5f),
                 Lift = RoadHeight + 0.01f,
             });
-            ShowcaseObjects.Solid(side < 0f ? "EdgeLine_Left" : "EdgeLine_Right", parent, edge, ShowcasePalette.LineWhite, Vector3.Zero);
+            ShowcaseObjects.Solid(side < 0f ? "EdgeLine_Left" : "EdgeLine_Right", parent, edge, ScenePalette.LineWhite, Vector3.Zero);
         }
 
         BuildStartLine(parent);
@@ -111,7 +112,7 @@ internal sealed class ShowcaseTrack
             for (var column = 0; column < 10; column++)
             {
                 var local = new Vector3(((column + 0.5f) * RoadWidth / 10f) - (RoadWidth * 0.5f), RoadHeight + 0.015f, (row - 0.5f) * RoadWidth / 10f);
-                var color = (row + column) % 2 == 0 ? ShowcasePalette.Checker : ShowcasePalette.KerbWhite;
+                var color = (row + column) % 2 == 0 ? ScenePalette.Checker : ScenePalette.KerbWhite;
                 cells.Add(new MeshInstance(cell, Matrix4x4.CreateTranslation(local), color));
             }
         }

@@ -3,7 +3,7 @@ using Redline.Engine.Rendering;
 namespace Redline.Content;
 
 /// <summary>The bright low-poly colours of the track scenes (the engine showcase's look).</summary>
-internal static class ScenePalette
+public static class ScenePalette
 {
     public static readonly Color SkyTop = Color.FromHex("#3A86F0");
     public static readonly Color SkyHorizon = Color.FromHex("#CFE8FA");

@@ -93,6 +93,16 @@ internal sealed class TrackLayout
     {
         get
         {
+            var (min, max) = Bounds;
+            return new Vector3((min.X + max.X) * 0.5f, 0f, (min.Z + max.Z) * 0.5f);
+        }
+    }
+
+    /// <summary>The corners of the centre line's bounding box.</summary>
+    public (Vector3 Min, Vector3 Max) Bounds
+    {
+        get
+        {
             var min = new Vector3(float.MaxValue);
             var max = new Vector3(float.MinValue);
             foreach (var p in Centre)
@@ -101,7 +111,7 @@ internal sealed class TrackLayout
                 max = Vector3.Max(max, p);
             }
 
-            return new Vector3((min.X + max.X) * 0.5f, 0f, (min.Z + max.Z) * 0.5f);
+            return (min, max);
         }
     }
 

@@ -63,17 +63,10 @@ public static class TrackMinimap
         return picture;
     }
 
-    /// <summary>The centre of the track's square bounding box, and half its side.</summary>
+    /// <summary>The centre of the track's square bounding box (at its highest point), and half its side.</summary>
     private static (Vector3 Centre, float HalfExtent) Bounds(TrackLayout layout)
     {
-        var min = new Vector3(float.MaxValue);
-        var max = new Vector3(float.MinValue);
-        foreach (var p in layout.Centre)
-        {
-            min = Vector3.Min(min, p);
-            max = Vector3.Max(max, p);
-        }
-
+        var (min, max) = layout.Bounds;
         var half = MathF.Max(max.X - min.X, max.Z - min.Z) * 0.5f;
         return (new Vector3((min.X + max.X) * 0.5f, max.Y, (min.Z + max.Z) * 0.5f), half);
     }

@@ -54,12 +54,7 @@ internal static class TrackRaceObjects
     /// <summary>One trigger under the whole ground.</summary>
     public static void BuildRespawnZone(TrackLayout layout)
     {
-        var lowest = float.MaxValue;
-        foreach (var p in layout.Centre)
-        {
-            lowest = MathF.Min(lowest, p.Y);
-        }
-
+        var lowest = layout.Bounds.Min.Y;
         var zone = new SceneObject("RespawnZone_Below") { Tag = TrackMetrics.RespawnZoneTag };
         zone.Transform.Position = layout.Middle with { Y = lowest - RespawnZoneDepth };
         var trigger = zone.AddComponent<BoxCollider>();

@@ -2,7 +2,10 @@ using Redline.Engine.Backends.Raylib;
 
 namespace Redline.Engine.Tests.Rendering;
 
-/// <summary>A test that opens a real window: skipped when no display server is named in the environment.</summary>
+/// <summary>
+/// A test that opens a real window: skipped when no display server is named in the environment. Such tests live in
+/// classes named Window…Tests, which is how CI counts the ones that ran.
+/// </summary>
 public sealed class DisplayFactAttribute : FactAttribute
 {
     public DisplayFactAttribute() => Skip = SkipWithoutDisplay();

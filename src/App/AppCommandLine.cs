@@ -8,9 +8,8 @@ internal static class AppCommandLine
 {
     public const string Usage = """
         Usage: Redline [options]
-          --demo                open the engine showcase (the default for now)
-          --menu                open the user-interface showcase (pages, slider, toggle, text field, list, toast, ad)
-          --race TRACK          race on TRACK at once (until the menus are in place)
+          (no option)           open the game at its start-up page, then the main menu
+          --race TRACK          race on TRACK at once, skipping the menus
           --players 1|2         with --race: one player, or two on a split screen (default 1)
           --mode MODE           with --race: Arcade, TimeTrial or Championship (default Arcade)
           --split side|stacked  with --race: two players side by side (default) or one above the other
@@ -54,14 +53,6 @@ internal static class AppCommandLine
                 case "--help" or "-h":
                     NoValue(name, inlineValue);
                     options = options with { ShowHelp = true };
-                    break;
-                case "--demo":
-                    NoValue(name, inlineValue);
-                    options = options with { Demo = true };
-                    break;
-                case "--menu":
-                    NoValue(name, inlineValue);
-                    options = options with { Menu = true };
                     break;
                 case "--race":
                     options = options with { Race = Value() };

@@ -1,6 +1,4 @@
 using Redline.App.Headless;
-using Redline.App.Showcase;
-using Redline.App.Showcase.Menu;
 using Redline.Engine;
 using Redline.Engine.Backends.Raylib;
 using Redline.Engine.Services;
@@ -82,7 +80,7 @@ public static class AppMain
         var dataDir = DataDirectory.Resolve(args, Environment.GetEnvironmentVariable);
         var runtime = new RuntimeOptions
         {
-            Scenes = options.Menu ? [MenuShowcase.Scene()] : options.Demo ? [ShowcaseScene.Create(new ShowcaseOptions())] : GameScenes.BuildList(),
+            Scenes = GameScenes.BuildList(),
             Store = PrefsStore.Open(DataDirectory.PrefsPath(dataDir)),
             RethrowFaults = false,
         };

@@ -5,12 +5,6 @@ internal sealed record AppOptions
 {
     public bool ShowHelp { get; init; }
 
-    /// <summary>Open the engine showcase (also what a plain start shows for now).</summary>
-    public bool Demo { get; init; }
-
-    /// <summary>Open the user-interface showcase.</summary>
-    public bool Menu { get; init; }
-
     /// <summary>The track scene to race on at once.</summary>
     public string? Race { get; init; }
 

@@ -29,6 +29,7 @@ public sealed class PhysicsWorld : EngineModule
 
     public PhysicsWorld()
     {
+        JitterLog.Install();
         Simulation = new World
         {
             SubstepCount = Substeps,

@@ -20,6 +20,21 @@ public sealed class WorldLifecycleTests
     }
 
     [Fact]
+    public void The_physics_library_logs_into_the_engine_log_with_its_level()
+    {
+        using var host = new HeadlessHost(frameSeconds: 0.02);
+        DynamicBox("crate", Vector3.Zero, Vector3.One);
+        host.RunFrames(1);
+        using var capture = Log.Capture();
+
+        Jitter2.Logger.Warning("probe warning");
+        Jitter2.Logger.Error("probe error");
+
+        Assert.True(capture.Contains(LogLevel.Warning, "jitter: probe warning"));
+        Assert.True(capture.Contains(LogLevel.Error, "jitter: probe error"));
+    }
+
+    [Fact]
     public void A_body_resting_for_seconds_does_not_fall_asleep()
     {
         using var host = new HeadlessHost(frameSeconds: 0.02);

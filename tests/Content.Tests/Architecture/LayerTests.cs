@@ -3,7 +3,7 @@ using Redline.Content;
 using Redline.Engine;
 using Redline.Game;
 
-namespace Redline.Game.Tests.Architecture;
+namespace Redline.Content.Tests.Architecture;
 
 /// <summary>
 /// The layers point one way: App → Content → Game → Engine → the libraries. The build already refuses a library type

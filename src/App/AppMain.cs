@@ -84,9 +84,9 @@ public static class AppMain
             Store = PrefsStore.Open(DataDirectory.PrefsPath(dataDir)),
             RethrowFaults = false,
         };
-        TouchControls.AlwaysShown = options.Touch;
         var window = new RaylibWindowOptions { ScreenshotPath = options.ScreenshotPath, QuitAfterFrames = options.Frames };
         using var host = new RaylibWindowHost(runtime, window);
+        host.Runtime.GetOrAddModule<GameState>().TouchButtonsAlwaysShown = options.Touch;
         host.Runtime.AddModule(new ServicesModule(new ServicesOptions { DataFolder = dataDir, Clipboard = new RaylibClipboard() }));
         var startScene = 0;
         if (options.Race is { } track)

@@ -22,8 +22,12 @@ public static class TouchControls
     private const float Small = 100f;
     private const float Gap = 18f;
 
-    /// <summary>Set by the App for the whole run: show the buttons without a touch screen too.</summary>
-    public static bool AlwaysShown { get; set; }
+    /// <summary>Show the buttons without a touch screen too; set for the running game (the App's --touch switch).</summary>
+    public static bool AlwaysShown
+    {
+        get => GameState.Current.TouchButtonsAlwaysShown;
+        set => GameState.Current.TouchButtonsAlwaysShown = value;
+    }
 
     public static bool Shown => AlwaysShown || Input.TouchSupported;
 

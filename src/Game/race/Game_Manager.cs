@@ -15,8 +15,12 @@ public sealed partial class Game_Manager : Behaviour
 
     public bool SeeInspector;
 
-    /// <summary>The scene's race manager. The game runs on one thread; a runtime on another thread keeps its own.</summary>
-    [ThreadStatic] public static Game_Manager? instance;
+    /// <summary>The scene's race manager; each running game has its own (<see cref="GameState"/>).</summary>
+    public static Game_Manager? instance
+    {
+        get => GameState.CurrentOrNull?.RaceManager;
+        set => GameState.Current.RaceManager = value;
+    }
 
     public bool b_Pause;
     public bool b_UseCountdown = true;
@@ -60,9 +64,6 @@ public sealed partial class Game_Manager : Behaviour
     public float offsetRoadAi = 0.4f;
     public float randomRangeOffsetRoadAI = 0.1f;
 
-    /// <summary>The runtime <see cref="instance"/> belongs to; a manager of a finished runtime is not live.</summary>
-    [ThreadStatic] private static Runtime? instanceRuntime;
-
     /// <summary>Test mode races the cars already placed in the scene and shows no menu pages.</summary>
     private bool TestMode => inventoryItemList is { inventoryItem.Count: > 0 } prefs && prefs.inventoryItem[0].b_TestMode;
 
@@ -74,14 +75,13 @@ public sealed partial class Game_Manager : Behaviour
             canvas_MainMenu?.GoToOtherPageWithHisNumber(RacePages.SettingUp);
         }
 
-        if (instance is { IsDestroyed: false } other && other != this && instanceRuntime == Runtime.Current)
+        if (instance is { IsDestroyed: false } other && other != this)
         {
             SceneObject.Destroy(SceneObject);
             return;
         }
 
         instance = this;
-        instanceRuntime = Runtime.Current;
         if (!Prefs.HasKey(InputBindings.FirstRunKey))
         {
             DefaultInputsParameters();
@@ -149,7 +149,6 @@ public sealed partial class Game_Manager : Behaviour
         if (instance == this)
         {
             instance = null;
-            instanceRuntime = null;
         }
     }
 

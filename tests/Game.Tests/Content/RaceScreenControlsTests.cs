@@ -8,12 +8,8 @@ using Redline.Engine.UI;
 namespace Redline.Game.Tests.Content;
 
 /// <summary>What a player does with the race screen: pause and resume, change the sound, the touch buttons, the mirror and the map.</summary>
-public sealed class RaceScreenControlsTests : IDisposable
+public sealed class RaceScreenControlsTests
 {
-    public RaceScreenControlsTests() => TouchControls.AlwaysShown = false;
-
-    public void Dispose() => TouchControls.AlwaysShown = false;
-
     [Fact]
     public void P_opens_the_pause_page_on_the_volume_and_resume_brings_the_race_back_where_it_was()
     {
@@ -75,8 +71,7 @@ public sealed class RaceScreenControlsTests : IDisposable
             Assert.Null(SceneObject.Find(InitMobileInputs.ObjectName));
         }
 
-        TouchControls.AlwaysShown = true;
-        using var race = StartedRace();
+        using var race = StartedRace(touch: true);
         var buttons = TrackRace.Find(InitMobileInputs.ObjectName);
         var player = race.Car(0);
         Assert.Same(player, buttons.GetComponent<InitMobileInputs>()!.carController);
@@ -117,9 +112,9 @@ public sealed class RaceScreenControlsTests : IDisposable
     }
 
     /// <summary>A one-player race a moment after the start signal.</summary>
-    private static TrackRace StartedRace()
+    private static TrackRace StartedRace(bool touch = false)
     {
-        var race = new TrackRace();
+        var race = new TrackRace(touch: touch);
         race.Host.RunUntil(() => race.LapCounter.startTimer, 2000);
         race.Seconds(0.5);
         return race;

@@ -15,7 +15,7 @@ internal sealed class TrackRace : IDisposable
 {
     public const double FrameSeconds = 0.02;
 
-    public TrackRace(int players = 1, string mode = RaceSettings.Arcade, IUiPainter? screen = null, string? track = null, bool stacked = false)
+    public TrackRace(int players = 1, string mode = RaceSettings.Arcade, IUiPainter? screen = null, string? track = null, bool stacked = false, bool touch = false)
     {
         Host = new HeadlessHost(new RuntimeOptions { Scenes = [.. GameScenes.BuildList()] }, FrameSeconds);
         Input = new ScriptedInput();
@@ -24,6 +24,7 @@ internal sealed class TrackRace : IDisposable
         Prefs.SetString(RaceSettings.Which_GameMode, mode);
         Prefs.SetInt(RaceSettings.HowManyPlayers, players);
         SplitScreenLayout.Store(stacked);
+        TouchControls.AlwaysShown = touch;
         var name = track ?? GameScenes.TrackNames[0];
         Assert.True(Host.Boot(GameScenes.FirstTrackIndex + IndexOf(name)), $"no track scene {name}");
     }

@@ -48,7 +48,7 @@ internal static class CarBuilder
 
     public static void Build(SceneObject root, CarLook look, Action<CarController> tune)
     {
-        root.Tag = "Car";
+        root.Tag = SceneTags.Car;
         var body = root.AddComponent<Rigidbody>();
         body.Mass = 1f;
         body.AngularDrag = 1f;

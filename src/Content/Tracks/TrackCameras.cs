@@ -12,7 +12,7 @@ namespace Redline.Content;
 /// </summary>
 internal static class TrackCameras
 {
-    public const string CameraTag = "CarCamera";
+    public const string CameraTag = SceneTags.CarCamera;
     public const string PlayerOneName = "Cam_P1";
     public const string PlayerTwoName = "Cam_P2";
 

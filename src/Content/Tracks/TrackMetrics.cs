@@ -1,3 +1,5 @@
+using Redline.Game;
+
 namespace Redline.Content;
 
 /// <summary>
@@ -49,11 +51,11 @@ internal static class TrackMetrics
 
     /// <summary>The road's collider carries the tag of its surface, by which the surface grip data is chosen.</summary>
     public const string RoadSurfaceTag = "Asphalt";
-    public const string WallTag = "Wall";
+    public const string WallTag = SceneTags.Wall;
 
     /// <summary>The start-line trigger carries this tag so a car's roof box ignores it.</summary>
-    public const string StartLineTag = "TriggerStart";
+    public const string StartLineTag = SceneTags.StartLine;
 
-    public const string CheckpointTag = "Checkpoint";
-    public const string RespawnZoneTag = "RespawnZone";
+    public const string CheckpointTag = SceneTags.Checkpoint;
+    public const string RespawnZoneTag = SceneTags.RespawnZone;
 }

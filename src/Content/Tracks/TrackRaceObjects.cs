@@ -68,7 +68,7 @@ internal static class TrackRaceObjects
         var (position, forward) = layout.Place(CarPathFollow.TargetLead, 0f);
         for (var player = 1; player <= TrackMetrics.GridSlots; player++)
         {
-            var name = "P" + player.ToString(CultureInfo.InvariantCulture) + "_Target";
+            var name = SceneNames.PathTarget(player);
             var target = new SceneObject(name, parent);
             target.Transform.Position = position;
             target.Transform.Rotation = TrackLayout.Heading(forward);

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Redline.Engine;
 using Redline.Engine.Mathematics;
@@ -88,7 +87,7 @@ public sealed partial class CarAI : Behaviour
     public float MakeRoomForceDrop = 80f;
 
     /// <summary>The aim point's name for a player number: "P" + number + "_Target_Part2".</summary>
-    public static string TargetName(int playerNumber) => "P" + playerNumber.ToString(CultureInfo.InvariantCulture) + "_Target_Part2";
+    public static string TargetName(int playerNumber) => SceneNames.DriverTarget(playerNumber);
 
     protected override void Start()
     {

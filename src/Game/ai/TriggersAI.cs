@@ -11,7 +11,7 @@ namespace Redline.Game;
 /// </summary>
 public sealed class TriggersAI : Behaviour
 {
-    public const string ZoneTag = "TriggerAI";
+    public const string ZoneTag = SceneTags.AiZone;
 
     /// <summary>Drivers of the race's cars, in slot order, empty slots left out; filled at race start.</summary>
     public List<CarAI> l_Cars = [];

@@ -12,7 +12,7 @@ namespace Redline.Game;
 /// </summary>
 public sealed class CheckForInputs : Behaviour
 {
-    public const string ObjectName = "Check_GamepadInputs";
+    public const string ObjectName = SceneNames.GamepadInputs;
 
     /// <summary>The tag of the on-screen pause button: while it is selected the pause key still opens the menu.</summary>
     public const string PauseButtonTag = "btn_Pause";

@@ -10,7 +10,7 @@ namespace Redline.Game;
 /// </summary>
 public sealed class Menu_Manager : Behaviour
 {
-    public const string ObjectName = "Canvas_MainMenu";
+    public const string ObjectName = SceneNames.MenuCanvas;
 
     public List<SceneObject> List_GroupCanvas = [];
     public int CurrentPage;

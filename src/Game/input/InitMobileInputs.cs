@@ -5,7 +5,7 @@ namespace Redline.Game;
 /// <summary>On the touch controls' shared object: remembers the player-1 car the on-screen buttons drive.</summary>
 public sealed class InitMobileInputs : Behaviour
 {
-    public const string ObjectName = "Canvas_MobileButtons";
+    public const string ObjectName = SceneNames.TouchButtons;
 
     /// <summary>The car the buttons drive; empty until a car registers.</summary>
     public CarController? carController;

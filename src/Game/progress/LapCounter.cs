@@ -13,7 +13,7 @@ namespace Redline.Game;
 /// </summary>
 public sealed partial class LapCounter : Behaviour
 {
-    public const string ObjectName = "StartLine_lapCounter";
+    public const string ObjectName = SceneNames.StartLine;
     public const string CurrentScoreKey = "CurrentScore";
 
     public Game_Manager? gameManager;

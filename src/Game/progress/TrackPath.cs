@@ -6,7 +6,7 @@ namespace Redline.Game;
 /// <summary>Holds the track's closed path on the object named "Track_Path", where the race progress looks for it.</summary>
 public sealed class TrackPath : Behaviour
 {
-    public const string ObjectName = "Track_Path";
+    public const string ObjectName = SceneNames.TrackPath;
 
     public ClosedPath? Path;
 

@@ -12,7 +12,7 @@ namespace Redline.Game;
 /// </summary>
 public sealed class respawnOrder : Behaviour
 {
-    public const string ObjectName = "RespawnOrderList";
+    public const string ObjectName = SceneNames.RespawnOrderList;
 
     /// <summary>Half extents, along the car's right, up and forward axes, of the spot that must be free of other cars.</summary>
     public static readonly Vector3 SpotHalfExtents = new(0.1f, 0.5f, 0.5f);
@@ -23,7 +23,7 @@ public sealed class respawnOrder : Behaviour
     /// </summary>
     public const int UnnumberedCheckpoint = -1;
 
-    private const string CarTag = "Car";
+    private const string CarTag = SceneTags.Car;
 
     // Parallel lists: entry i describes the i-th queued car.
     public List<CarController> carList = [];

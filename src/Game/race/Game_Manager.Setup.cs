@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Redline.Engine;
 using Redline.Engine.UI;
@@ -11,10 +10,10 @@ public sealed partial class Game_Manager
     /// <summary>Cars are dropped this far above their start position.</summary>
     public const float StartHeightOffset = 0.15f;
 
-    public const string TimeTrialStartPosition = "Start_Position_04";
+    public const string TimeTrialStartPosition = SceneNames.TimeTrialStartPosition;
 
     /// <summary>The start position of a car slot: "Start_Position_0" followed by the slot number counted from 1.</summary>
-    public static string StartPositionName(int slot) => "Start_Position_0" + (slot + 1).ToString(CultureInfo.InvariantCulture);
+    public static string StartPositionName(int slot) => SceneNames.StartPosition(slot);
 
     /// <summary>Sets the race up from the stored settings; everything happens within the call.</summary>
     public void InitGame() => I_InitGame();

@@ -10,8 +10,8 @@ namespace Redline.Game;
 /// </summary>
 public sealed partial class Game_Manager : Behaviour
 {
-    public const string ObjectName = "Game_Manager";
-    public const string CarTag = "Car";
+    public const string ObjectName = SceneNames.GameManager;
+    public const string CarTag = SceneTags.Car;
 
     public bool SeeInspector;
 
@@ -95,7 +95,7 @@ public sealed partial class Game_Manager : Behaviour
 
         if (TestMode && inventoryItemList!.inventoryItem[0].Canvas_TestMode is { } testCanvas)
         {
-            SceneObject.Instantiate(testCanvas).Name = "Canvas_TestMode";
+            SceneObject.Instantiate(testCanvas).Name = SceneNames.TestModeCanvas;
         }
     }
 

@@ -10,9 +10,9 @@ namespace Redline.Game;
 /// </summary>
 public sealed class PauseManager : Behaviour
 {
-    public const string ObjectName = "PauseManager";
-    public const string CarCameraTag = "CarCamera";
-    public const string ParticleSystemTag = "ParticleSystem";
+    public const string ObjectName = SceneNames.PauseManager;
+    public const string CarCameraTag = SceneTags.CarCamera;
+    public const string ParticleSystemTag = SceneTags.ParticleSystem;
 
     /// <summary>Flips the pause of the race manager, countdown, cars, drivers, follow cameras, effects and lap counter found now.</summary>
     public void PauseGame()

@@ -9,7 +9,7 @@ namespace Redline.Game;
 /// <summary>The car's creation and start, the engine fade-in, pause, the speed readouts and the landing routine.</summary>
 public sealed partial class CarController
 {
-    private const string MenuCameraTag = "CameraMainMenu";
+    private const string MenuCameraTag = SceneTags.MenuCamera;
 
     /// <summary>The engine sound fades in at this much volume per second.</summary>
     private const float FadeInRate = 0.2f;

@@ -12,8 +12,8 @@ namespace Redline.Game;
 /// </summary>
 public sealed partial class CarController
 {
-    private const string CheckpointTag = "Checkpoint";
-    private const string RespawnZoneTag = "RespawnZone";
+    private const string CheckpointTag = SceneTags.Checkpoint;
+    private const string RespawnZoneTag = SceneTags.RespawnZone;
 
     /// <summary>A respawned car is eased to this height above its checkpoint before it drops onto its wheels.</summary>
     private static readonly Vector3 RespawnLift = new(0f, 0.5f, 0f);

@@ -9,7 +9,7 @@ namespace Redline.Game;
 /// <summary>The car's physics step, run once per fixed step.</summary>
 public sealed partial class CarController
 {
-    private const string WallTag = "Wall";
+    private const string WallTag = SceneTags.Wall;
 
     /// <summary>Seconds at a standstill before the car is put back on the track.</summary>
     private const float StuckDelay = 2f;

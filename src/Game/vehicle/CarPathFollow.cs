@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Redline.Engine;
 using Redline.Engine.Mathematics;
@@ -23,7 +22,7 @@ public sealed class CarPathFollow : Behaviour
     protected override void Start()
     {
         var playerNumber = GetComponent<CarController>()?.playerNumber ?? 0;
-        if (SceneObject.Find("P" + playerNumber.ToString(CultureInfo.InvariantCulture) + "_Target") is { } marker)
+        if (SceneObject.Find(SceneNames.PathTarget(playerNumber)) is { } marker)
         {
             target = marker;
         }

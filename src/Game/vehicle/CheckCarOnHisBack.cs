@@ -12,8 +12,8 @@ namespace Redline.Game;
 public sealed class CheckCarOnHisBack : Behaviour
 {
     private const float TimeOnRoof = 2f;
-    private const string TriggerStartTag = "TriggerStart";
-    private const string TriggerAITag = "TriggerAI";
+    private const string TriggerStartTag = SceneTags.StartLine;
+    private const string TriggerAITag = SceneTags.AiZone;
 
     public CarController? carController;
     public BoxCollider? boxCollider;

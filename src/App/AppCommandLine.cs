@@ -21,6 +21,7 @@ internal static class AppCommandLine
             --laps L            with --headless-race: laps (default 3)
             --difficulty D      with --headless-race: Easy, Medium, Expert or 0, 1, 2 (default Medium)
             --seed S            with --headless-race: random seed (default 1)
+            --pose-digest       with --headless-race: also print a digest of every car's pose after every fixed step
           --screenshot FILE     save a PNG of the last frame to FILE and quit (after --frames, default 60)
           --frames N            quit after N frames
           --data-dir PATH       keep saved data in PATH (default: $XDG_DATA_HOME/redline)
@@ -88,6 +89,10 @@ internal static class AppCommandLine
                 case "--seed":
                     options = options with { Seed = AnyInt(name, Value()) };
                     break;
+                case "--pose-digest":
+                    NoValue(name, inlineValue);
+                    options = options with { PoseDigest = true };
+                    break;
                 case "--list-tracks":
                     NoValue(name, inlineValue);
                     options = options with { ListTracks = true };
@@ -115,6 +120,11 @@ internal static class AppCommandLine
         if (options.HeadlessRace is null && (options.Cars ?? options.Laps ?? options.Difficulty ?? options.Seed) is not null)
         {
             throw new UsageException("--cars, --laps, --difficulty and --seed go with --headless-race TRACK.");
+        }
+
+        if (options.HeadlessRace is null && options.PoseDigest)
+        {
+            throw new UsageException("--pose-digest goes with --headless-race TRACK.");
         }
 
         return options;

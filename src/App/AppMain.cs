@@ -66,6 +66,7 @@ public static class AppMain
                     Laps = options.Laps ?? 3,
                     Difficulty = options.Difficulty ?? 1,
                     Seed = options.Seed ?? 1,
+                    PoseDigest = options.PoseDigest,
                 },
                 Console.Out);
         }

@@ -36,6 +36,9 @@ internal sealed record AppOptions
 
     public int? Seed { get; init; }
 
+    /// <summary>With <see cref="HeadlessRace"/>: print a digest of every car's pose after every fixed step.</summary>
+    public bool PoseDigest { get; init; }
+
     /// <summary>Save a PNG of the last frame here, then quit.</summary>
     public string? ScreenshotPath { get; init; }
 

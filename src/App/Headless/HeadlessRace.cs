@@ -49,6 +49,7 @@ public static class HeadlessRace
         host.RunUntil(() => manager.b_initDone, 10);
         HandSlotZeroToTheComputer(manager);
         var watcher = new RaceWatcher(manager, lapCounter, host.Runtime.AddModule(new FixedStepAllocations()), options.Cars);
+        var poses = options.PoseDigest ? host.Runtime.AddModule(new PoseDigest(manager)) : null;
         var maxFrames = (int)(TimeLimitSeconds / FrameSeconds);
         for (var frame = 0; frame < maxFrames && !watcher.AllFinished(); frame++)
         {
@@ -58,7 +59,7 @@ public static class HeadlessRace
         }
 
         watch.Stop();
-        return watcher.Result(host.Runtime.Clock.TimeAsDouble, watch.Elapsed.TotalSeconds);
+        return watcher.Result(host.Runtime.Clock.TimeAsDouble, watch.Elapsed.TotalSeconds) with { PoseDigests = poses?.Digests ?? [] };
     }
 
     private static void HandSlotZeroToTheComputer(Game_Manager manager)

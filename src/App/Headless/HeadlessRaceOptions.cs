@@ -13,4 +13,7 @@ public sealed record HeadlessRaceOptions
     public int Difficulty { get; init; } = 1;
 
     public int Seed { get; init; } = 1;
+
+    /// <summary>Also print a digest of every car's pose after every fixed step, to compare runs bit for bit.</summary>
+    public bool PoseDigest { get; init; }
 }

@@ -7,6 +7,11 @@ public static class HeadlessRaceReport
 {
     public static void Write(TextWriter output, HeadlessRaceOptions options, HeadlessRaceResult result)
     {
+        for (var step = 0; step < result.PoseDigests.Count; step++)
+        {
+            output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"pose step={step} digest={result.PoseDigests[step]:x16}"));
+        }
+
         foreach (var car in result.Cars)
         {
             var time = car.FinishTime is { } seconds ? seconds.ToString("F3", CultureInfo.InvariantCulture) : "DNF";

@@ -30,5 +30,8 @@ public sealed record HeadlessRaceResult
     /// <summary>Bytes allocated per whole frame (one fixed step, the frame's updates and the interface) over the same stretch.</summary>
     public double RacingBytesPerFrame { get; init; }
 
+    /// <summary>With a pose digest asked for: one digest of every car's pose per fixed step from the grid on; else empty.</summary>
+    public IReadOnlyList<ulong> PoseDigests { get; init; } = [];
+
     public int Unfinished => Cars.Count(car => car.FinishTime is null);
 }

@@ -30,10 +30,14 @@ public sealed class PhysicsWorld : EngineModule
     public PhysicsWorld()
     {
         JitterLog.Install();
+        // The broad phase hands new touching pairs to the narrow phase in an order that changes from process to process
+        // (its pair set is hashed with the runtime's per-process seed), and the regular solver solves contacts in the
+        // order they were found. The deterministic solver orders them itself, so a step gives the same result anywhere.
         Simulation = new World
         {
             SubstepCount = Substeps,
             Gravity = Vector3.Zero,
+            SolveMode = SolveMode.Deterministic,
         };
         Triggers = new TriggerTracker();
         Contacts = new ContactTracker(pending);

@@ -125,7 +125,17 @@ public sealed class Runtime : IDisposable
 
         foreach (var module in modules)
         {
+            module.BeforeRender();
+        }
+
+        foreach (var module in modules)
+        {
             module.Render();
+        }
+
+        foreach (var module in modules)
+        {
+            module.AfterRender();
         }
 
         Routines.ResumeEndOfFrameWaits();

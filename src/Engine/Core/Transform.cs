@@ -311,13 +311,30 @@ public sealed class Transform
     /// <summary>The version the physics last wrote or read; differs from <see cref="Version"/> after an outside move.</summary>
     internal int SyncedVersion { get; set; }
 
-    private void MarkDirty()
+    /// <summary>
+    /// Moves the object for drawing only: the version stays, so the physics does not take it for a move from outside.
+    /// Whoever calls this puts the saved local pose back the same way before anything but drawing runs.
+    /// </summary>
+    internal void SetLocalPoseForDrawing(Vector3 position, Quaternion rotation)
+    {
+        localPosition = position;
+        localRotation = rotation;
+        Invalidate(bumpVersion: false);
+    }
+
+    private void MarkDirty() => Invalidate(bumpVersion: true);
+
+    private void Invalidate(bool bumpVersion)
     {
         worldDirty = true;
-        Version++;
+        if (bumpVersion)
+        {
+            Version++;
+        }
+
         foreach (var child in children)
         {
-            child.MarkDirty();
+            child.Invalidate(bumpVersion);
         }
     }
 

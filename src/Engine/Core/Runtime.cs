@@ -60,6 +60,8 @@ public sealed class Runtime : IDisposable
 
     internal RoutineScheduler Routines { get; }
 
+    internal DrawnPoses Drawing { get; } = new();
+
     public T AddModule<T>(T module) where T : EngineModule
     {
         module.Runtime = this;
@@ -128,11 +130,13 @@ public sealed class Runtime : IDisposable
             module.BeforeRender();
         }
 
+        Drawing.Apply();
         foreach (var module in modules)
         {
             module.Render();
         }
 
+        Drawing.Revert();
         foreach (var module in modules)
         {
             module.AfterRender();

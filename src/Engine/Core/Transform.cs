@@ -127,6 +127,12 @@ public sealed class Transform
         }
     }
 
+    /// <summary>
+    /// Shows the object at this world pose in the current frame's pictures only; game code keeps reading its own pose.
+    /// For what follows a moving body and must be drawn along with it (a camera): set it again every frame.
+    /// </summary>
+    public void SetDrawnPose(Vector3 position, Quaternion rotation) => SceneObject.Runtime.Drawing.Set(this, position, rotation);
+
     public void SetPositionAndRotation(Vector3 position, Quaternion rotation)
     {
         Position = position;

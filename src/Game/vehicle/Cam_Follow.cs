@@ -180,15 +180,21 @@ public sealed class Cam_Follow : Behaviour
     }
 
     /// <summary>
-    /// How much of the way from the target to <paramref name="place"/> is clear of solid things (1 when all of it):
-    /// a sphere somewhat larger than the lens is swept out, and the camera stops a margin before what it meets. The
+    /// How much of the way from the target to <paramref name="place"/> the camera may come out (1 for all of it): a
+    /// sphere somewhat larger than the lens is swept along the way and also level with the target, so a barrier
+    /// lower than the camera keeps it on the car's side too; the camera stops a margin before what it meets. The
     /// followed car's own layer never counts, nor do triggers.
     /// </summary>
     private float ClearFraction(Vector3 aim, Vector3 place)
     {
         var way = place - aim;
-        var length = way.Length();
         var mask = obstacleLayers & ~(1 << target!.Layer);
+        return MathF.Min(ClearFraction(aim, way, mask), ClearFraction(aim, way with { Y = 0f }, mask));
+    }
+
+    private static float ClearFraction(Vector3 aim, Vector3 way, int mask)
+    {
+        var length = way.Length();
         if (length <= 1e-4f || !Physics.SphereCast(aim, LensRadius, way, out var hit, length, mask))
         {
             return 1f;

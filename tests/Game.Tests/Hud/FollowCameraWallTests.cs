@@ -21,6 +21,7 @@ public sealed class FollowCameraWallTests
         { "wall", 144 },
         { "trigger", 60 },
         { "another car", 144 },
+        { "low wall", 60 },
     };
 
     [Theory]
@@ -30,19 +31,24 @@ public sealed class FollowCameraWallTests
         using var host = new HeadlessHost(frameSeconds: 1.0 / frameRate);
         var (car, follow) = CarAndCamera(host, Vector3.Zero);
         var probe = host.Runtime.AddModule(new DrawnCameraProbe(follow.Transform));
-        var box = Box(obstacle, new Vector3(0f, 1f, WallNearFace - 0.1f), new Vector3(4f, 3f, 0.2f));
+        // A low barrier further back stays under the line from the car to the camera's place, yet stands between them.
+        var low = obstacle == "low wall";
+        var nearFace = low ? WallNearFace - 0.5f : WallNearFace;
+        var box = low
+            ? Box(obstacle, new Vector3(0f, 0.1f, nearFace - 0.1f), new Vector3(4f, 0.4f, 0.2f))
+            : Box(obstacle, new Vector3(0f, 1f, nearFace - 0.1f), new Vector3(4f, 3f, 0.2f));
         box.Layer = obstacle == "another car" ? CarLayer : 0;
         box.GetComponent<BoxCollider>()!.IsTrigger = obstacle == "trigger";
 
         host.RunFrames(frameRate);
 
         var aim = car.Transform.Position + new Vector3(0f, 0.15f, 0f);
-        if (obstacle == "wall")
+        if (obstacle.EndsWith("wall", StringComparison.Ordinal))
         {
             // Its lens (0.05 deep) stays on the car's side of the wall's face, in the pictures and for game code alike.
-            Assert.All(probe.Drawn, place => Assert.True(place.Position.Z > WallNearFace + 0.05f, $"drawn at {place.Position}"));
-            Assert.True(follow.Transform.Position.Z > WallNearFace + 0.05f, $"stepped at {follow.Transform.Position}");
-            Assert.True(probe.Drawn[^1].Position.Z < WallNearFace + 0.3f, $"came in further than needed, to {probe.Drawn[^1].Position}");
+            Assert.All(probe.Drawn, place => Assert.True(place.Position.Z > nearFace + 0.05f, $"drawn at {place.Position}"));
+            Assert.True(follow.Transform.Position.Z > nearFace + 0.05f, $"stepped at {follow.Transform.Position}");
+            Assert.True(probe.Drawn[^1].Position.Z < nearFace + 0.3f, $"came in further than needed, to {probe.Drawn[^1].Position}");
         }
         else
         {

@@ -130,7 +130,7 @@ public sealed class Cam_Follow : Behaviour
 
         var aim = followed.Position;
         var place = Behind(aim, heading, cameraHeight);
-        Transform.Position = aim + ((place - aim) * ClearFraction(aim, place));
+        Transform.Position = ClearPlace(aim, place);
         Transform.LookAt(aim);
         steppedPosition = Transform.Position;
         stepped = true;
@@ -156,12 +156,12 @@ public sealed class Cam_Follow : Behaviour
         var fraction = Time.FixedStepFraction;
         var aim = DrawnAim(target.Transform);
         var place = Behind(aim, MathUtil.LerpAngle(previousHeading, heading, fraction), MathUtil.Lerp(previousHeight, cameraHeight, fraction));
-        var wanted = Vector3.Distance(aim, place);
-        var clear = wanted * ClearFraction(aim, place);
+        var clearPlace = ClearPlace(aim, place);
+        var clear = Vector3.Distance(aim, clearPlace);
 
         // In at once, so no picture shows the wall in front; back out gently, so a post flicking past does not pop it.
         shownReach = clear <= shownReach ? clear : MathF.Min(clear, shownReach + (ReturnSpeed * Time.DeltaTime));
-        var shown = wanted > 0f ? aim + ((place - aim) * (shownReach / wanted)) : place;
+        var shown = clear > 0f ? aim + ((clearPlace - aim) * (shownReach / clear)) : clearPlace;
         var look = aim - shown;
         Transform.SetDrawnPose(shown, look.LengthSquared() > 1e-10f ? Rotation.LookRotation(look) : Transform.Rotation);
     }
@@ -180,16 +180,19 @@ public sealed class Cam_Follow : Behaviour
     }
 
     /// <summary>
-    /// How much of the way from the target to <paramref name="place"/> the camera may come out (1 for all of it): a
-    /// sphere somewhat larger than the lens is swept along the way and also level with the target, so a barrier
-    /// lower than the camera keeps it on the car's side too; the camera stops a margin before what it meets. The
+    /// The camera's place kept clear of solid things between it and the target: a sphere somewhat larger than the
+    /// lens is swept level with the target toward the place, so the camera comes in over a barrier lower than
+    /// itself and stays on the car's side of it, keeping its height to look down on the car; then straight from the
+    /// target to there, so it also comes in before anything higher. It stops a margin before what it meets. The
     /// followed car's own layer never counts, nor do triggers.
     /// </summary>
-    private float ClearFraction(Vector3 aim, Vector3 place)
+    private Vector3 ClearPlace(Vector3 aim, Vector3 place)
     {
         var way = place - aim;
         var mask = obstacleLayers & ~(1 << target!.Layer);
-        return MathF.Min(ClearFraction(aim, way, mask), ClearFraction(aim, way with { Y = 0f }, mask));
+        var level = way with { Y = 0f };
+        var raised = aim + (level * ClearFraction(aim, level, mask)) + new Vector3(0f, way.Y, 0f);
+        return aim + ((raised - aim) * ClearFraction(aim, raised - aim, mask));
     }
 
     private static float ClearFraction(Vector3 aim, Vector3 way, int mask)

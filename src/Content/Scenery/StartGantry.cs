@@ -4,18 +4,25 @@ using Redline.Engine.Rendering;
 
 namespace Redline.Content;
 
-/// <summary>The gantry over the start line: two pillars outside the walls, a red beam and a row of green lamps.</summary>
+/// <summary>The gantry over the start line: two pillars well outside the walls, a red beam and a row of green lamps.</summary>
 internal static class StartGantry
 {
     private const float Clearance = 1.45f;
     private const float BeamHeight = 0.32f;
+
+    /// <summary>
+    /// The legs stand this far from the centre line: further than a follow camera can swing out (its distance
+    /// behind a car at the edge of the drivable width), so no camera passes through one, and wide of the road as
+    /// the grid sees it.
+    /// </summary>
+    private const float LegOffset = TrackMetrics.HalfDrivableWidth + 2.7f;
 
     public static SceneObject Build(Transform parent, Vector3 position, Quaternion heading)
     {
         var gantry = new SceneObject("StartGantry", parent);
         gantry.Transform.LocalPosition = position;
         gantry.Transform.LocalRotation = heading;
-        var half = TrackMetrics.HalfDrivableWidth + TrackMetrics.WallThickness + 0.2f;
+        var half = LegOffset;
         var pillar = MeshFactory.Box(new Vector3(0.16f, Clearance + BeamHeight + 0.2f, 0.16f));
         var pillarY = ((Clearance + BeamHeight) * 0.5f) - 0.1f;
         SceneryMesh.Solid("Pillar_Left", gantry.Transform, pillar, ScenePalette.Trim, new Vector3(-half, pillarY, 0f));

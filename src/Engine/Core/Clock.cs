@@ -51,6 +51,12 @@ public sealed class Clock
 
     public bool InFixedStep { get; internal set; }
 
+    /// <summary>
+    /// How far this frame's time lies between the last fixed step and the next one, from 0 to 1:
+    /// moving things are drawn this far from their previous stepped pose toward their last one.
+    /// </summary>
+    public float FixedStepFraction => (float)Math.Clamp((time - fixedTime) / fixedDeltaTime, 0.0, 1.0);
+
     /// <summary>Starts a frame that took <paramref name="realSeconds"/> and returns how many fixed steps it needs.</summary>
     internal int BeginFrame(double realSeconds)
     {

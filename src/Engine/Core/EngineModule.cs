@@ -18,8 +18,17 @@ public abstract class EngineModule : IDisposable
     /// <summary>After <see cref="FixedStep"/> of every module: deliver what the step produced (trigger and contact reports).</summary>
     public virtual void AfterFixedStep() { }
 
+    /// <summary>
+    /// After LateUpdate, before any module's <see cref="Render"/>: put objects where they are to be drawn this frame.
+    /// Whatever is changed here must be put back in <see cref="AfterRender"/>.
+    /// </summary>
+    public virtual void BeforeRender() { }
+
     /// <summary>After LateUpdate: draw cameras, then the user interface.</summary>
     public virtual void Render() { }
+
+    /// <summary>After every module's <see cref="Render"/>: undo what <see cref="BeforeRender"/> changed.</summary>
+    public virtual void AfterRender() { }
 
     /// <summary>After end-of-frame routines, before destroys and scene switches: commit the frame's work.</summary>
     public virtual void EndFrame() { }

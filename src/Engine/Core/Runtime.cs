@@ -60,6 +60,8 @@ public sealed class Runtime : IDisposable
 
     internal RoutineScheduler Routines { get; }
 
+    internal DrawnPoses Drawing { get; } = new();
+
     public T AddModule<T>(T module) where T : EngineModule
     {
         module.Runtime = this;
@@ -125,7 +127,19 @@ public sealed class Runtime : IDisposable
 
         foreach (var module in modules)
         {
+            module.BeforeRender();
+        }
+
+        Drawing.Apply();
+        foreach (var module in modules)
+        {
             module.Render();
+        }
+
+        Drawing.Revert();
+        foreach (var module in modules)
+        {
+            module.AfterRender();
         }
 
         Routines.ResumeEndOfFrameWaits();

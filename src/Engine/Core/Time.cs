@@ -27,4 +27,7 @@ public static class Time
     public static float UnscaledNow => Clock.UnscaledTime;
 
     public static int FrameCount => Clock.FrameCount;
+
+    /// <summary>Where this frame lies between the last two fixed steps (0 … 1); what is drawn is that far along.</summary>
+    public static float FixedStepFraction => Clock.FixedStepFraction;
 }

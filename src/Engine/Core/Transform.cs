@@ -127,6 +127,12 @@ public sealed class Transform
         }
     }
 
+    /// <summary>
+    /// Shows the object at this world pose in the current frame's pictures only; game code keeps reading its own pose.
+    /// For what follows a moving body and must be drawn along with it (a camera): set it again every frame.
+    /// </summary>
+    public void SetDrawnPose(Vector3 position, Quaternion rotation) => SceneObject.Runtime.Drawing.Set(this, position, rotation);
+
     public void SetPositionAndRotation(Vector3 position, Quaternion rotation)
     {
         Position = position;
@@ -311,13 +317,30 @@ public sealed class Transform
     /// <summary>The version the physics last wrote or read; differs from <see cref="Version"/> after an outside move.</summary>
     internal int SyncedVersion { get; set; }
 
-    private void MarkDirty()
+    /// <summary>
+    /// Moves the object for drawing only: the version stays, so the physics does not take it for a move from outside.
+    /// Whoever calls this puts the saved local pose back the same way before anything but drawing runs.
+    /// </summary>
+    internal void SetLocalPoseForDrawing(Vector3 position, Quaternion rotation)
+    {
+        localPosition = position;
+        localRotation = rotation;
+        Invalidate(bumpVersion: false);
+    }
+
+    private void MarkDirty() => Invalidate(bumpVersion: true);
+
+    private void Invalidate(bool bumpVersion)
     {
         worldDirty = true;
-        Version++;
+        if (bumpVersion)
+        {
+            Version++;
+        }
+
         foreach (var child in children)
         {
-            child.MarkDirty();
+            child.Invalidate(bumpVersion);
         }
     }
 

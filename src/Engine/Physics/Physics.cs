@@ -33,6 +33,22 @@ public static class Physics
     public static bool Raycast(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity, int layerMask = AllLayers) =>
         Raycast(origin, direction, out _, maxDistance, layerMask);
 
+    /// <summary>
+    /// Sweeps a sphere of <paramref name="radius"/> along the direction (normalised) and reports the first collider it
+    /// meets within <paramref name="maxDistance"/>: the hit's distance is how far the centre got. Shapes the sphere
+    /// overlaps at the start are not seen.
+    /// </summary>
+    public static bool SphereCast(Vector3 origin, float radius, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity, int layerMask = AllLayers)
+    {
+        if (World() is { } world)
+        {
+            return world.Queries.SphereCast(origin, radius, direction, out hit, maxDistance, layerMask);
+        }
+
+        hit = default;
+        return false;
+    }
+
     /// <summary>The colliders that overlap a box (half extents along its own axes), each once, in the order they were added.</summary>
     public static Collider[] OverlapBox(Vector3 center, Vector3 halfExtents, Quaternion rotation, int layerMask = AllLayers)
     {

@@ -50,6 +50,10 @@ internal sealed class PhysicsBody
         ReadOwnerPose();
     }
 
+    private SteppedPose stepped;
+    private Vector3 heldLocalPosition;
+    private Quaternion heldLocalRotation;
+
     public PhysicsWorld World { get; }
 
     public int Id { get; }
@@ -101,7 +105,7 @@ internal sealed class PhysicsBody
         RecomputeMass();
     }
 
-    /// <summary>Moves the body to where its owner object is now, keeping its velocity.</summary>
+    /// <summary>Moves the body to where its owner object is now, keeping its velocity; to the drawing, that is a jump.</summary>
     public void ReadOwnerPose()
     {
         var transform = Owner.Transform;
@@ -109,7 +113,56 @@ internal sealed class PhysicsBody
         Jitter.Orientation = rotation;
         Jitter.Position = transform.Position + Vector3.Transform(CenterOfMass, rotation);
         transform.SyncedVersion = transform.Version;
+        stepped.Jump();
     }
+
+    /// <summary>The body was placed rather than moved: it is drawn where it is until the next step.</summary>
+    public void MarkJump() => stepped.Jump();
+
+    /// <summary>Right after a step has written the owner's pose.</summary>
+    public void RecordStep() => stepped.Record(Origin, Orientation);
+
+    /// <summary>
+    /// Where the owner is drawn this frame, <paramref name="fraction"/> of the way between its last two stepped poses;
+    /// false (and its pose as it is) when it is not interpolated, has jumped since the last step or was moved from outside.
+    /// </summary>
+    public bool TryGetDrawnPose(float fraction, out Vector3 position, out Quaternion rotation)
+    {
+        var owner = Owner.Transform;
+        if (Rigidbody is not { Interpolate: true } || stepped.Jumped || owner.Version != owner.SyncedVersion)
+        {
+            position = owner.Position;
+            rotation = owner.Rotation;
+            return false;
+        }
+
+        (position, rotation) = stepped.At(fraction);
+        return true;
+    }
+
+    /// <summary>Puts the owner at its drawn pose for this frame's drawing; false when it stays where it is.</summary>
+    public bool MoveOwnerForDrawing(float fraction)
+    {
+        if (!TryGetDrawnPose(fraction, out var position, out var rotation))
+        {
+            return false;
+        }
+
+        var owner = Owner.Transform;
+        heldLocalPosition = owner.LocalPosition;
+        heldLocalRotation = owner.LocalRotation;
+        if (owner.Parent is { } parent)
+        {
+            position = parent.InverseTransformPoint(position);
+            rotation = Quaternion.Normalize(Quaternion.Inverse(parent.Rotation) * rotation);
+        }
+
+        owner.SetLocalPoseForDrawing(position, rotation);
+        return true;
+    }
+
+    /// <summary>Returns the owner, bit for bit, to the pose it had before <see cref="MoveOwnerForDrawing"/>.</summary>
+    public void PutOwnerBack() => Owner.Transform.SetLocalPoseForDrawing(heldLocalPosition, heldLocalRotation);
 
     public void WriteOwnerPose()
     {

@@ -7,7 +7,7 @@ using Jitter2.LinearMath;
 namespace Redline.Engine.Physics;
 
 /// <summary>
-/// Ray casts and box overlaps against the colliders in the simulation. Triggers are never seen, and only colliders
+/// Ray casts, sphere casts and box overlaps against the colliders in the simulation. Triggers are never seen, and only colliders
 /// whose layer is in the mask count. The filters are made once, so a query allocates nothing.
 /// </summary>
 internal sealed class PhysicsQueries
@@ -15,6 +15,8 @@ internal sealed class PhysicsQueries
     private readonly World simulation;
     private readonly DynamicTree.RayCastFilterPre rayPre;
     private readonly DynamicTree.RayCastFilterPost rayPost;
+    private readonly DynamicTree.SweepCastFilterPre sweepPre;
+    private readonly DynamicTree.SweepCastFilterPost sweepPost;
     private readonly List<IDynamicTreeProxy> candidates = [];
     private readonly IComparer<Collider> byId = Comparer<Collider>.Create(static (a, b) => a.Id.CompareTo(b.Id));
     private int rayMask;
@@ -24,6 +26,8 @@ internal sealed class PhysicsQueries
         this.simulation = simulation;
         rayPre = AcceptsRayTarget;
         rayPost = AcceptsRayHit;
+        sweepPre = AcceptsRayTarget;
+        sweepPost = AcceptsSweepHit;
     }
 
     /// <summary>
@@ -48,6 +52,35 @@ internal sealed class PhysicsQueries
         }
 
         hit = new RaycastHit(shape.Collider, lambda, origin + (unit * lambda), Vector3.Normalize(normal));
+        return true;
+    }
+
+    /// <summary>
+    /// The first collider a sphere of <paramref name="radius"/> meets when swept from <paramref name="origin"/> along
+    /// the direction within <paramref name="maxDistance"/>. The distance is how far the sphere's centre travels; a
+    /// shape the sphere already overlaps at the start is not seen (it sees what lies beyond).
+    /// </summary>
+    public bool SphereCast(Vector3 origin, float radius, Vector3 direction, out RaycastHit hit, float maxDistance, int layerMask)
+    {
+        hit = default;
+        var length = direction.Length();
+        if (!(length > 1e-12f) || !(maxDistance >= 0f) || !(radius > 0f) || !float.IsFinite(length) || !float.IsFinite(radius) || !IsFinite(origin))
+        {
+            return false;
+        }
+
+        var unit = direction / length;
+        rayMask = layerMask;
+        JVector start = origin;
+        JVector along = unit;
+        if (!simulation.DynamicTree.SweepCastSphere(radius, in start, in along, maxDistance, sweepPre, sweepPost, out var proxy, out _, out var pointB, out var normal, out var lambda)
+            || proxy is not IColliderShape shape)
+        {
+            return false;
+        }
+
+        // The sweep's normal points into the surface met; a hit's normal faces the cast.
+        hit = new RaycastHit(shape.Collider, lambda, pointB, -Vector3.Normalize(normal));
         return true;
     }
 
@@ -98,4 +131,7 @@ internal sealed class PhysicsQueries
 
     /// <summary>A zero normal means the ray started inside the shape.</summary>
     private bool AcceptsRayHit(DynamicTree.RayCastResult result) => result.Normal.LengthSquared() > 0f;
+
+    /// <summary>A sweep that overlaps the shape from the start meets it at zero.</summary>
+    private bool AcceptsSweepHit(DynamicTree.SweepCastResult result) => result.Lambda > 0f;
 }

@@ -8,7 +8,8 @@ namespace Redline.Engine.Physics;
 /// The physics of a runtime. Physics components create it on first use, so a game without them never builds a
 /// simulation. Each fixed step, after the behaviours' FixedUpdate: bodies whose objects were moved from outside are
 /// teleported, moves and forces are applied, the simulation advances (two substeps, single-threaded), objects take
-/// their bodies' poses, and the step's trigger and contact reports are delivered right after (then reused).
+/// their bodies' poses, and the step's trigger and contact reports are delivered right after (then reused). For the
+/// frame's drawing only, moving objects stand between their last two stepped poses.
 /// </summary>
 public sealed class PhysicsWorld : EngineModule
 {
@@ -20,6 +21,7 @@ public sealed class PhysicsWorld : EngineModule
     private readonly List<PhysicsBody> movingBodies = [];
     private readonly List<PhysicsBody> staticBodies = [];
     private readonly List<Collider> rebuilds = [];
+    private readonly List<PhysicsBody> movedForDrawing = [];
     private List<PhysicsEvent> pending = [];
     private List<PhysicsEvent> delivering = [];
     private PhysicsEventDispatcher? dispatcher;
@@ -97,6 +99,29 @@ public sealed class PhysicsWorld : EngineModule
 
         Contacts.Recycle(delivering);
         delivering.Clear();
+    }
+
+    /// <summary>Moving objects are drawn between their last two stepped poses; game code only ever sees the stepped ones.</summary>
+    public override void BeforeRender()
+    {
+        var fraction = Runtime.Clock.FixedStepFraction;
+        foreach (var body in movingBodies)
+        {
+            if (body.MoveOwnerForDrawing(fraction))
+            {
+                movedForDrawing.Add(body);
+            }
+        }
+    }
+
+    public override void AfterRender()
+    {
+        foreach (var body in movedForDrawing)
+        {
+            body.PutOwnerBack();
+        }
+
+        movedForDrawing.Clear();
     }
 
     public override void SceneUnloading()

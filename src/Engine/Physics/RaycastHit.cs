@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Redline.Engine.Physics;
 
-/// <summary>Where a ray met a collider.</summary>
+/// <summary>Where a ray or a swept sphere met a collider.</summary>
 public readonly struct RaycastHit
 {
     internal RaycastHit(Collider collider, float distance, Vector3 point, Vector3 normal)

@@ -57,6 +57,19 @@ public sealed class Rigidbody : Component
         set => angularDrag = value >= 0f && float.IsFinite(value) ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "Angular drag must be zero or more.");
     }
 
+    /// <summary>
+    /// Whether the object is drawn between its last two stepped poses (on by default): smooth motion whatever the
+    /// frame rate, a fraction of a step behind the simulation. Off, it is drawn at its stepped pose. Game code always
+    /// reads the stepped pose; <see cref="DrawnPosition"/> and <see cref="DrawnPoint"/> tell where it is drawn.
+    /// </summary>
+    public bool Interpolate { get; set; } = true;
+
+    /// <summary>Where the object is drawn this frame (its position when it is not interpolated).</summary>
+    public Vector3 DrawnPosition => DrawnPose().Position;
+
+    /// <summary>How the object is turned where it is drawn this frame.</summary>
+    public Quaternion DrawnRotation => DrawnPose().Rotation;
+
     public bool UseGravity
     {
         get => useGravity;
@@ -172,6 +185,7 @@ public sealed class Rigidbody : Component
             {
                 body.Jitter.Position = value + Vector3.Transform(body.CenterOfMass, body.Orientation);
                 body.WriteOwnerPose();
+                body.MarkJump();
             }
             else
             {
@@ -194,6 +208,7 @@ public sealed class Rigidbody : Component
                 body.Jitter.Orientation = rotation;
                 body.Jitter.Position = origin + Vector3.Transform(body.CenterOfMass, rotation);
                 body.WriteOwnerPose();
+                body.MarkJump();
             }
             else
             {
@@ -208,6 +223,17 @@ public sealed class Rigidbody : Component
 
     internal Vector3 CustomCenterOfMass { get; private set; }
 
+    /// <summary>
+    /// Where a world point that moves with the object (a child's position, say) is drawn this frame: what a camera
+    /// following the object must aim at, or the object would shake against it.
+    /// </summary>
+    public Vector3 DrawnPoint(Vector3 worldPoint)
+    {
+        var (position, rotation) = DrawnPose();
+        var stepped = Transform.Rotation;
+        return position + Vector3.Transform(worldPoint - Transform.Position, rotation * Quaternion.Inverse(stepped));
+    }
+
     /// <summary>Goes back to the centre of mass computed from the colliders.</summary>
     public void ResetCenterOfMass()
     {
@@ -217,7 +243,8 @@ public sealed class Rigidbody : Component
 
     /// <summary>
     /// Moves the body to <paramref name="position"/> in the next physics step: a kinematic body travels there during the
-    /// step (pushing what is in its way), a dynamic one is placed there. Of several calls in one step the last wins.
+    /// step (pushing what is in its way), a dynamic one is placed there (a jump, drawn at once). Of several calls in one
+    /// step the last wins.
     /// </summary>
     public void MovePosition(Vector3 position) => pendingPosition = position;
 
@@ -356,6 +383,13 @@ public sealed class Rigidbody : Component
 
         if (pendingPosition is not null || pendingRotation is not null)
         {
+            // A dynamic body is placed, not carried, to a new position: drawn as a slide it would smear across the
+            // frames. A turn alone is how some bodies steer, and is drawn as the motion it is.
+            if (pendingPosition is not null)
+            {
+                body.MarkJump();
+            }
+
             var rotation = pendingRotation ?? body.Orientation;
             var origin = pendingPosition ?? body.Origin;
 
@@ -395,9 +429,21 @@ public sealed class Rigidbody : Component
         }
 
         body.WriteOwnerPose();
+        body.RecordStep();
     }
 
     private bool AcceptsForces => !isKinematic && Body is not null;
+
+    private (Vector3 Position, Quaternion Rotation) DrawnPose()
+    {
+        if (Body is { } body && !body.IsRemoved)
+        {
+            body.TryGetDrawnPose(SceneObject.Runtime.Clock.FixedStepFraction, out var position, out var rotation);
+            return (position, rotation);
+        }
+
+        return (Transform.Position, Transform.Rotation);
+    }
 
     private PhysicsBody? Synced()
     {

@@ -157,6 +157,38 @@ public sealed class QueryTests : IDisposable
         Assert.Equal(2.5f, hit.Distance, 4);
     }
 
+    [Theory]
+    [InlineData(0.5f, 0f, 4.0f)]
+    [InlineData(0.2f, 0f, 4.3f)]
+    [InlineData(0.5f, 0.3f, 4.0f)]
+    public void A_swept_sphere_stops_where_it_first_touches_a_wall_and_reports_the_touching_point(float radius, float offsetY, float expected)
+    {
+        var wall = StaticBox("wall", new Vector3(5f, 0f, 0f), new Vector3(1f, 4f, 4f));
+
+        Assert.True(Physics.SphereCast(new Vector3(0f, offsetY, 0f), radius, new Vector3(3f, 0f, 0f), out var hit, 10f));
+
+        Assert.Same(wall, hit.SceneObject);
+        Assert.Equal(expected, hit.Distance, 3);
+        // The sweep finds the touching point iteratively, to a few thousandths.
+        Assert.True(Vector3.Distance(new Vector3(4.5f, offsetY, 0f), hit.Point) < 0.01f, $"touched at {hit.Point}");
+        Assert.True(Vector3.Dot(-Vector3.UnitX, hit.Normal) > 0.999f, $"normal {hit.Normal}");
+    }
+
+    [Fact]
+    public void A_swept_sphere_ignores_triggers_masked_layers_what_it_starts_in_and_what_lies_beyond_its_reach()
+    {
+        StaticBox("trigger", new Vector3(2f, 0f, 0f), new Vector3(0.2f, 4f, 4f), trigger: true);
+        StaticBox("masked", new Vector3(3f, 0f, 0f), new Vector3(0.2f, 4f, 4f), layer: RoadLayer);
+        StaticBox("start", Vector3.Zero, new Vector3(0.5f, 0.5f, 0.5f));
+        var wall = StaticBox("wall", new Vector3(5f, 0f, 0f), new Vector3(1f, 4f, 4f));
+        var mask = ~(1 << RoadLayer);
+
+        Assert.True(Physics.SphereCast(Vector3.Zero, 0.3f, Vector3.UnitX, out var hit, 10f, mask));
+        Assert.Same(wall, hit.SceneObject);
+        Assert.False(Physics.SphereCast(Vector3.Zero, 0.3f, Vector3.UnitX, out _, 4f, mask));
+        Assert.False(Physics.SphereCast(Vector3.Zero, 0.3f, -Vector3.UnitX, out _, 10f, mask));
+    }
+
     private static void AssertClose(Vector3 expected, Vector3 actual) =>
         Assert.True(Vector3.Distance(expected, actual) <= 1e-4f, $"expected {expected}, got {actual}");
 }

@@ -96,7 +96,9 @@ public sealed class SkidMarkTests : IDisposable
 
         // Taken up again, the oldest piece lost its old mark and drew the new one, on the road, where the car is now.
         var reused = laid[0].GetComponent<TrailRenderer>()!;
-        Assert.InRange(reused.PositionCount, 1, 5);
+        // At most a point for each of the five frames it hung under the drawn wheel, and one where it was let go:
+        // it stays where the last step left the wheel, up to a step ahead of the wheel as drawn.
+        Assert.InRange(reused.PositionCount, 1, 6);
         Assert.InRange(reused.GetPosition(0).Y, 0f, 0.02f);
         Assert.True(Vector3.Distance(reused.GetPosition(0), firstMarkStart) > 1f, "the reused piece still starts where its old mark did");
     }

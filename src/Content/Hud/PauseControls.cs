@@ -11,12 +11,12 @@ namespace Redline.Content;
 /// </summary>
 internal static class PauseControls
 {
-    public const float CardWidth = 560f;
+    public const float CardWidth = 620f;
 
     private const float Inset = 30f;
     private const float TitleHeight = 80f;
-    private const float CaptionWidth = 175f;
-    private const float KeyboardWidth = 145f;
+    private const float CaptionWidth = 200f;
+    private const float KeyboardWidth = 170f;
     private const float PadWidth = CardWidth - (2f * Inset) - CaptionWidth - KeyboardWidth;
     private const float HeaderHeight = 32f;
     private const float BlockGap = 12f;
@@ -31,14 +31,14 @@ internal static class PauseControls
         new("PAUSE / RESUME", static (player, device) => device == BindingDevice.Pad ? BindingLabels.Of(player, device, InputAction.Pause) : "P  Esc"),
         new("MENUS", static (player, device) => device == BindingDevice.Pad
             ? "D-pad  " + BindingLabels.Of(player, device, InputAction.Validate) + "  " + BindingLabels.ButtonName(Engine.Input.GamepadLayout.East)
-            : "↑ ↓  Enter  Esc"),
+            : "↑↓ Enter Esc"),
     ];
 
     public static void Build(Transform page, float centreX, bool twoPlayers)
     {
         var players = twoPlayers ? 2 : 1;
         var rowHeight = twoPlayers ? 29f : 38f;
-        var fontSize = twoPlayers ? 18 : 20;
+        const int fontSize = 18;
         var blockHeight = HeaderHeight + (Rows.Length * rowHeight);
         var height = TitleHeight + (players * blockHeight) + ((players - 1) * BlockGap) + BottomPadding;
 

@@ -6,12 +6,8 @@ using Redline.Engine.UI;
 namespace Redline.Game.Tests.Content;
 
 /// <summary>The pause page as a player meets it: the keys that open and close it, and the controls it lists.</summary>
-public sealed class PausePageTests : IDisposable
+public sealed class PausePageTests
 {
-    public PausePageTests() => TouchControls.AlwaysShown = false;
-
-    public void Dispose() => TouchControls.AlwaysShown = false;
-
     public static TheoryData<string, Action<ScriptedInput>, Action<ScriptedInput>> ResumeKeys => new()
     {
         { "P", static input => input.Press(KeyCode.P), static input => input.Release(KeyCode.P) },
@@ -64,7 +60,7 @@ public sealed class PausePageTests : IDisposable
         OpenPause(race);
 
         Assert.Equal(
-            ["← →", "↑", "↓", "H", "P  Esc", "↑ ↓  Enter  Esc"],
+            ["← →", "↑", "↓", "H", "P  Esc", "↑↓ Enter Esc"],
             Column(1, "Keyboard"));
         Assert.Equal(
             ["Left stick", "Right trigger", "Left trigger", "Y", "Start", "D-pad  A  B"],
@@ -87,7 +83,7 @@ public sealed class PausePageTests : IDisposable
         OpenPause(race);
 
         Assert.Equal("← →", Column(1, "Keyboard")[0]);
-        Assert.Equal(["S F", "E", "D", "C", "P  Esc", "↑ ↓  Enter  Esc"], Column(2, "Keyboard"));
+        Assert.Equal(["S F", "E", "D", "C", "P  Esc", "↑↓ Enter Esc"], Column(2, "Keyboard"));
         Assert.Equal("GAMEPAD 2", Label("Txt_P2_Pad"));
         Assert.Equal(["Left stick", "Right trigger", "Left trigger", "Y", "Start", "D-pad  A  B"], Column(2, "Pad"));
     }

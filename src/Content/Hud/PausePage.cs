@@ -10,7 +10,8 @@ namespace Redline.Content;
 /// <summary>
 /// Page 0 of the race screen, shown while the race is paused: the volume slider (the control the pause opens
 /// with, named "btn_Sound"), the sound toggle "Mute", then resume, restart, the mirror switch and the way back to
-/// the menu. The scene's "AudioManager" applies and stores the volume the two sound controls set.
+/// the menu; beside it, the race's players' controls. The scene's "AudioManager" applies and stores the volume
+/// the two sound controls set.
 /// </summary>
 internal static class PausePage
 {
@@ -21,12 +22,13 @@ internal static class PausePage
     private const float TitleHeight = 86f;
     private const float BottomPadding = 30f;
     private const float CaptionWidth = 140f;
+    private const float CardGap = 30f;
 
     private static readonly AudioClip Click = ClipSynth.MenuClick();
 
     public sealed record Parts(SceneObject Page, Button Resume);
 
-    public static Parts Build(Transform page, string menuScene, SceneObject? mirror)
+    public static Parts Build(Transform page, string menuScene, SceneObject? mirror, bool twoPlayers)
     {
         var shade = HudWidgets.Panel("Pause_Shade", page, HudPalette.Shadow, 0f);
         shade.RectTransform.Stretch();
@@ -34,7 +36,9 @@ internal static class PausePage
 
         var rows = mirror is null ? 5 : 6;
         var card = HudWidgets.Panel("Pause_Card", page, HudPalette.Panel);
-        HudWidgets.Centre(card.SceneObject, 0f, 0f, CardWidth, TitleHeight + (rows * (RowHeight + RowGap)) - RowGap + BottomPadding);
+        var bothWidth = CardWidth + CardGap + PauseControls.CardWidth;
+        HudWidgets.Centre(card.SceneObject, (CardWidth - bothWidth) / 2f, 0f, CardWidth, TitleHeight + (rows * (RowHeight + RowGap)) - RowGap + BottomPadding);
+        PauseControls.Build(page, (bothWidth - PauseControls.CardWidth) / 2f, twoPlayers);
         var title = HudWidgets.Label("Txt_Paused", card.Transform, "PAUSED", 44, HudPalette.Text);
         UiLayout.PlaceTopLeft(title.SceneObject, 0f, 18f, CardWidth, 56f);
         title.RectTransform.AnchorMin = new Vector2(0f, 1f);

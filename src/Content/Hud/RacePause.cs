@@ -6,8 +6,8 @@ using Redline.Game;
 namespace Redline.Content;
 
 /// <summary>
-/// Pausing a race: the scene's "PauseManager", the gamepad and "P" key watcher "Check_GamepadInputs" (which never
-/// pauses over the results or the name entry), the on-screen pause button at the top right of the racing page, and
+/// Pausing a race: the scene's "PauseManager", the gamepad, "P" and Escape watcher "Check_GamepadInputs" (which
+/// never pauses over the results or the name entry, and resumes from the pause page), the on-screen pause button at the top right of the racing page, and
 /// the pause page's resume button, which resumes, returns to the racing page and brings the touch buttons back.
 /// </summary>
 internal static class RacePause
@@ -18,6 +18,7 @@ internal static class RacePause
         var watcher = new SceneObject(CheckForInputs.ObjectName).AddComponent<CheckForInputs>();
         watcher.obj_Result = results;
         watcher.obj_SaveYourScore = nameEntry;
+        watcher.btn_Resume = pause.Resume;
 
         var button = HudWidgets.Button("btn_PauseMobile", racing, "II", HudPalette.Panel, 30);
         button.SceneObject.Tag = CheckForInputs.PauseButtonTag;

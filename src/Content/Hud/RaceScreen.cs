@@ -46,7 +46,7 @@ internal static class RaceScreen
         EndOfRacePages.BuildLoading(page[RacePages.SettingUp], trackName);
         var hud = RaceHud.Build(page[RacePages.InRace]);
         var mirror = BuildGauges(page[RacePages.InRace], minimap, twoPlayers, stacked, TouchControls.Shown);
-        var pause = PausePage.Build(page[PausePageNumber], menuScene, mirror);
+        var pause = PausePage.Build(page[PausePageNumber], menuScene, mirror, twoPlayers);
         EndOfRacePages.BuildFinish(page[RacePages.Finish]);
         var restart = EndOfRacePages.BuildArcadeResults(page[RacePages.ArcadeResults], menuScene);
         var timeTrial = EndOfRacePages.BuildTimeTrialResults(page[RacePages.TimeTrialNameEntry], menuScene);

@@ -6,12 +6,14 @@ using Redline.Game;
 namespace Redline.Content;
 
 /// <summary>
-/// The scenes before a race, for now: a short splash at start-up, and a title page with one button that starts a
-/// one-player Arcade race on the first track. The full menus replace the title page.
+/// The scenes before a race, for now: a short splash at start-up, and a title page with a button that starts a
+/// one-player Arcade race on the first track and one that quits the game. There is no page behind the title page,
+/// so Escape there moves the focus to QUIT. The full menus replace the title page.
 /// </summary>
 internal static class TitleScenes
 {
     public const string RaceButtonName = "btn_Race";
+    public const string QuitButtonName = "btn_Quit";
     public const float SplashSeconds = 1f;
 
     public static SceneDefinition Startup(string name, int nextScene) => SceneDefinition.FromAction(name, () =>
@@ -40,6 +42,10 @@ internal static class TitleScenes
             Prefs.SetInt(RaceSettings.HowManyPlayers, 1);
             Scenes.Load(firstTrack);
         });
+        var quit = HudWidgets.Button(QuitButtonName, canvas, "QUIT", HudPalette.Control, 24);
+        HudWidgets.Centre(quit.SceneObject, 0f, -214f, 280f, 52f);
+        quit.OnClick.AddListener(Application.Quit);
+        race.SceneObject.AddComponent<FocusOnCancel>().Target = quit.SceneObject;
         events.FirstSelectedGameObject = race.SceneObject;
     });
 

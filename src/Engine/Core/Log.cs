@@ -2,6 +2,8 @@ namespace Redline.Engine;
 
 public enum LogLevel
 {
+    /// <summary>Detail for whoever is tracing a fault; below the console's default level, so players never see it.</summary>
+    Debug,
     Info,
     Warning,
     Error,
@@ -20,6 +22,8 @@ public static class Log
     public static LogLevel ConsoleLevel { get; set; } = LogLevel.Info;
 
     public static bool ConsoleEnabled { get; set; } = true;
+
+    public static void Debug(string message) => Write(LogLevel.Debug, message);
 
     public static void Info(string message) => Write(LogLevel.Info, message);
 
@@ -56,6 +60,7 @@ public static class Log
 
     private static string Prefix(LogLevel level) => level switch
     {
+        LogLevel.Debug => "debug",
         LogLevel.Warning => "warn",
         LogLevel.Error => "error",
         _ => "info",

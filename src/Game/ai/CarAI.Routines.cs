@@ -75,7 +75,7 @@ public sealed partial class CarAI
         if (HowManyTimeCarCantMove == 1)
         {
             // A wait begun before the finish line ends after it: a finished car stays where it parked.
-            Log.Info("Car need to be respawn");
+            Log.Debug("Car need to be respawn");
             if (carController is { raceIsFinished: false } stuck)
             {
                 stuck.RespawnTheCar();
@@ -85,7 +85,7 @@ public sealed partial class CarAI
         }
         else if (carController is { } car && car._localVelovity() < StuckSpeed)
         {
-            Log.Info("Car need to go Backward");
+            Log.Debug("Car need to go Backward");
             HowManyTimeCarCantMove++;
             stuckClock = 0f;
             CarMoveForward = false;

@@ -7,8 +7,9 @@ namespace Redline.Game;
 
 /// <summary>
 /// Makes the players' gamepad Validate and Pause bindings act in the menus, on the object "Check_GamepadInputs":
-/// Validate activates the selected control, and Pause (or the P key) opens the pause menu. Moving the selection
-/// is left to the event system's own navigation. Frames without a key press cost one check and allocate nothing.
+/// Validate activates the selected control, and Pause (or the P or Escape key) opens the pause menu; while the
+/// pause page is shown the same keys, or the cancel input, press its resume control. Moving the selection is left
+/// to the event system's own navigation. Frames without a key press cost one check and allocate nothing.
 /// </summary>
 public sealed class CheckForInputs : Behaviour
 {
@@ -30,6 +31,9 @@ public sealed class CheckForInputs : Behaviour
     public string inputPauseJoystick2 = "";
     public SceneObject? obj_Result;
     public SceneObject? obj_SaveYourScore;
+
+    /// <summary>The pause page's resume control, if the scene has one; it is shown exactly while the pause page is.</summary>
+    public Button? btn_Resume;
 
     /// <summary>Re-reads the players' gamepad Validate and Pause bindings from the store.</summary>
     public void updateInputs()
@@ -89,7 +93,18 @@ public sealed class CheckForInputs : Behaviour
 
         var pause = FindThePauseKeyCodeUpdate();
         var isPauseKey = pause == KeyCode.P || KeyCodes.NameOf(pause).Contains(ButtonWord, StringComparison.Ordinal);
-        if (isPauseKey && (selected is null || selected.Tag == PauseButtonTag) && PanelsAllowPause())
+        var escape = Input.GetKeyDown(KeyCode.Escape);
+        if (btn_Resume is { IsActiveAndEnabled: true } resume)
+        {
+            if (isPauseKey || escape || (eventSystem is { } events && Input.GetButtonDown(events.CancelButtonName)))
+            {
+                resume.OnSubmit(new BaseEventData(eventSystem));
+            }
+
+            return;
+        }
+
+        if ((isPauseKey || escape) && (selected is null || selected.Tag == PauseButtonTag) && PanelsAllowPause())
         {
             F_OpenMenu();
         }

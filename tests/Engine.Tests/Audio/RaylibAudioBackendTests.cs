@@ -13,6 +13,9 @@ public sealed class RaylibAudioBackendTests : AudioFixture
         Host.Runtime.AddModule(new AudioModule(backend));
 
         Assert.Equal(!backend.IsAudible, log.Contains(LogLevel.Info, "No audio device: sound is off."));
+
+        // Opening the device says at most that one line; the sound library's own search is only in the debug log.
+        Assert.Equal(backend.IsAudible ? 0 : 1, log.Entries.Count(static e => e.Level >= LogLevel.Info));
         var source = Source(ClipSynth.Beep(660f, 0.1f));
         source.Play();
         source.PlayOneShot(ClipSynth.MenuClick());

@@ -22,7 +22,7 @@ public sealed class DriverStuckTests : IDisposable
         var backUp = scene.StepsUntil(() => !driver.CarMoveForward, 200);
         Assert.InRange(backUp * H, 1.9f, 2.1f);
         Assert.Equal(1, driver.HowManyTimeCarCantMove);
-        Assert.Contains("Car need to go Backward", log.Messages(LogLevel.Info));
+        Assert.Contains("Car need to go Backward", log.Messages(LogLevel.Debug));
         Assert.True(car._localVelovity() < 0f, "the car rolls back");
         Assert.True(car.rb!.Velocity.Length() > 0.1f, "the car's own standstill timer has nothing to see");
 
@@ -39,7 +39,8 @@ public sealed class DriverStuckTests : IDisposable
         var respawn = scene.StepsUntil(() => car.b_CarIsRespawning, 200);
         Assert.InRange(respawn * H, 1.95f, 2.1f);
         Assert.Equal(0, driver.HowManyTimeCarCantMove);
-        Assert.Contains("Car need to be respawn", log.Messages(LogLevel.Info));
-        Assert.Single(log.Messages(LogLevel.Info), m => m == "Car need to go Backward");
+        Assert.Contains("Car need to be respawn", log.Messages(LogLevel.Debug));
+        Assert.Single(log.Messages(LogLevel.Debug), m => m == "Car need to go Backward");
+        Assert.DoesNotContain(log.Entries, static e => e.Level >= LogLevel.Info);
     }
 }

@@ -34,9 +34,9 @@ public sealed class AudioManagerTests : IDisposable
     [Theory]
     [InlineData(0.3f, false, true)]
     [InlineData(0.3f, true, true)]
-    [InlineData(0f, true, true)]
+    [InlineData(0f, true, false)]
     [InlineData(0f, false, false)]
-    public void A_stored_volume_is_shown_and_applied_and_only_silence_leaves_the_toggle_as_authored(float stored, bool authoredOn, bool shownOn)
+    public void A_stored_volume_is_shown_and_applied_and_the_toggle_shows_whether_it_is_heard(float stored, bool authoredOn, bool shownOn)
     {
         Prefs.SetFloat(AudioManager.GlobalVolumeKey, stored);
         Open(toggleOn: authoredOn);

@@ -2,6 +2,7 @@ using Redline.Content;
 using Redline.Engine;
 using Redline.Engine.Backends.Headless;
 using Redline.Engine.Input;
+using Redline.Engine.Storage;
 using Redline.Engine.UI;
 
 namespace Redline.Game.Tests.Content;
@@ -75,5 +76,45 @@ public sealed class BuildListTests
         Assert.True(load.IsDone);
         Assert.Equal(GameScenes.TrackNames[0], Scenes.ActiveName);
         Assert.Equal(8, SceneObject.Find(Game_Manager.ObjectName)!.GetComponent<Game_Manager>()!.list_Cars.Count(car => car is not null));
+    }
+
+    [Fact]
+    public void On_the_menu_escape_moves_to_quit_which_ends_the_game_with_the_store_saved()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "redline-quit-" + Guid.NewGuid().ToString("N"));
+        var path = Path.Combine(folder, DataDirectory.PrefsFileName);
+        try
+        {
+            using (var host = new HeadlessHost(new RuntimeOptions { Scenes = [.. GameScenes.BuildList()], Store = PrefsStore.Open(path) }, 0.02))
+            {
+                var input = new ScriptedInput();
+                host.Runtime.AddModule(new InputModule(input));
+                host.Boot(GameScenes.MenuIndex);
+                host.RunFrames(2);
+                Prefs.SetInt(RaceSettings.HowManyPlayers, 2);
+
+                Tap(host, input, KeyCode.Escape);
+                Assert.Equal("btn_Quit", EventSystem.Current!.CurrentSelectedGameObject?.Name);
+                Assert.False(host.Runtime.QuitRequested);
+                Tap(host, input, KeyCode.Return);
+                Assert.True(host.Runtime.QuitRequested);
+                Assert.Equal(GameScenes.MenuName, Scenes.ActiveName);
+            }
+
+            using var saved = PrefsStore.Open(path);
+            Assert.Equal(2, saved.GetInt(RaceSettings.HowManyPlayers));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    private static void Tap(HeadlessHost host, ScriptedInput input, KeyCode key)
+    {
+        input.Press(key);
+        host.RunFrames(1);
+        input.Release(key);
+        host.RunFrames(1);
     }
 }

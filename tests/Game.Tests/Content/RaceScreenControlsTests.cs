@@ -25,9 +25,7 @@ public sealed class RaceScreenControlsTests
         race.Seconds(1);
         Assert.Equal(timer, race.LapCounter.Timer, 2);
 
-        // "P" again does nothing while a control of the page is selected: the page's own resume button resumes.
-        Tap(race, KeyCode.P);
-        Assert.True(race.LapCounter.b_Pause);
+        // The page's own resume button resumes.
         TrackRace.Find("btn_Resume").GetComponent<Button>()!.OnClick.Invoke();
         race.Frames(1);
         Assert.Equal(RacePages.InRace, pages.CurrentPage);

@@ -26,7 +26,10 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
     {
         if (!RaylibApi.IsAudioDeviceReady())
         {
-            RaylibApi.InitAudioDevice();
+            // A machine without sound is told so in one line, not in each line of the sound library's device search.
+            RaylibLog.Install();
+            AlsaMessages.RouteToLog();
+            RaylibLog.Quietly(RaylibApi.InitAudioDevice);
             ownsDevice = true;
         }
 

@@ -3,8 +3,8 @@ using System.Globalization;
 using Redline.App;
 using Redline.Content;
 using Redline.Engine;
-using Redline.Engine.Rendering;
 using Redline.Engine.Backends.Raylib;
+using Redline.Engine.Rendering;
 using Redline.Game;
 
 namespace Redline.Bench.Rendering;

@@ -1,9 +1,9 @@
 using Redline.App.Headless;
+using Redline.Content;
 using Redline.Engine;
 using Redline.Engine.Backends.Raylib;
 using Redline.Engine.Services;
 using Redline.Engine.Storage;
-using Redline.Content;
 using Redline.Game;
 
 namespace Redline.App;

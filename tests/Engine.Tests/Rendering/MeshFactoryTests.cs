@@ -1,9 +1,9 @@
 using System.Numerics;
 using Redline.Engine.Backends.Headless;
 using Redline.Engine.Physics;
-using PhysicsApi = Redline.Engine.Physics.Physics;
 using Redline.Engine.Rendering;
 using Redline.Engine.Tests.Mathematics;
+using PhysicsApi = Redline.Engine.Physics.Physics;
 
 namespace Redline.Engine.Tests.Rendering;
 

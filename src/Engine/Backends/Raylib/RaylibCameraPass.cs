@@ -1,7 +1,7 @@
 using System.Numerics;
 using Redline.Engine.Rendering;
-using RlRaylib = Raylib_cs.Raylib;
 using Rlgl = Raylib_cs.Rlgl;
+using RlRaylib = Raylib_cs.Raylib;
 
 namespace Redline.Engine.Backends.Raylib;
 

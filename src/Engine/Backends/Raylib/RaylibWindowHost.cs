@@ -6,8 +6,8 @@ using Redline.Engine.UI;
 using ConfigFlags = Raylib_cs.ConfigFlags;
 using KeyboardKey = Raylib_cs.KeyboardKey;
 using RlColor = Raylib_cs.Color;
-using RlRaylib = Raylib_cs.Raylib;
 using Rlgl = Raylib_cs.Rlgl;
+using RlRaylib = Raylib_cs.Raylib;
 
 namespace Redline.Engine.Backends.Raylib;
 

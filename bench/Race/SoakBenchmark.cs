@@ -17,13 +17,16 @@ public sealed class SoakBenchmark : IBenchmark
 
     public string Name => "soak";
 
-    public string Description => "sweep of headless races over seeds x 2-8 cars x 1-3 laps x difficulties [--seeds N] [--threads N]";
+    public string Description => "sweep of headless races over seeds x 2-8 cars x 1-3 laps x difficulties [--seeds N] [--threads N] [--slot0 full|preset]";
 
     public int Run(string[] args)
     {
         var seeds = Math.Max(1, BenchSupport.IntOption(args, "--seeds", 4));
         var threads = Math.Max(1, BenchSupport.IntOption(args, "--threads", Math.Max(1, Environment.ProcessorCount / 2)));
-        var races = Sweep(seeds).ToList();
+        var slotZero = Array.IndexOf(args, "--slot0") is var at && at >= 0 && at + 1 < args.Length && args[at + 1] == "full"
+            ? SlotZeroDriver.Full
+            : SlotZeroDriver.Preset;
+        var races = Sweep(seeds, slotZero).ToList();
         var outcomes = new ConcurrentBag<RaceOutcome>();
         var watch = Stopwatch.StartNew();
         Parallel.ForEach(races, new ParallelOptions { MaxDegreeOfParallelism = threads }, options =>
@@ -39,7 +42,7 @@ public sealed class SoakBenchmark : IBenchmark
         var ratios = ordered.Where(o => o.SlowestToWinner is not null).Select(o => o.SlowestToWinner!.Value).Order().ToList();
         Console.WriteLine(string.Create(
             CultureInfo.InvariantCulture,
-            $"soak: {ordered.Count} races on {Track} ({seeds} seeds x 2-8 cars x 1-3 laps x 3 difficulties), {threads} threads, {watch.Elapsed.TotalSeconds:F0} s wall; machine: {BenchSupport.Machine()}"));
+            $"soak: {ordered.Count} races on {Track} ({seeds} seeds x 2-8 cars x 1-3 laps x 3 difficulties, slot 0 {slotZero}), {threads} threads, {watch.Elapsed.TotalSeconds:F0} s wall; machine: {BenchSupport.Machine()}"));
         Console.WriteLine(string.Create(
             CultureInfo.InvariantCulture,
             $"  duplicate places: {ordered.Sum(o => o.DuplicatePlaces)} in {ordered.Count(o => o.DuplicatePlaces > 0)} races; finishers out of time order: {ordered.Count(o => o.FinishersOutOfOrder)} races"));
@@ -52,7 +55,7 @@ public sealed class SoakBenchmark : IBenchmark
         return ordered.Any(o => o.IsWrong) ? 3 : 0;
     }
 
-    private static IEnumerable<HeadlessRaceOptions> Sweep(int seeds)
+    private static IEnumerable<HeadlessRaceOptions> Sweep(int seeds, SlotZeroDriver slotZero)
     {
         for (var difficulty = 0; difficulty <= 2; difficulty++)
         {
@@ -62,7 +65,7 @@ public sealed class SoakBenchmark : IBenchmark
                 {
                     for (var seed = 1; seed <= seeds; seed++)
                     {
-                        yield return new HeadlessRaceOptions { Track = Track, Cars = cars, Laps = laps, Difficulty = difficulty, Seed = seed };
+                        yield return new HeadlessRaceOptions { Track = Track, Cars = cars, Laps = laps, Difficulty = difficulty, Seed = seed, SlotZero = slotZero };
                     }
                 }
             }

@@ -68,6 +68,7 @@ public static class AppMain
                     Laps = options.Laps ?? 3,
                     Difficulty = options.Difficulty ?? 1,
                     Seed = options.Seed ?? 1,
+                    SlotZero = options.SlotZero ?? SlotZeroDriver.Preset,
                 },
                 Console.Out);
         }

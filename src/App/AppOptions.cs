@@ -1,3 +1,5 @@
+using Redline.App.Headless;
+
 namespace Redline.App;
 
 /// <summary>What the command line asked for.</summary>
@@ -41,6 +43,9 @@ internal sealed record AppOptions
     public int? Difficulty { get; init; }
 
     public int? Seed { get; init; }
+
+    /// <summary>With <see cref="HeadlessRace"/>: how player 1's car is driven (null: the default, with the preset).</summary>
+    public SlotZeroDriver? SlotZero { get; init; }
 
     /// <summary>Save a PNG of the last frame here, then quit.</summary>
     public string? ScreenshotPath { get; init; }

@@ -70,6 +70,12 @@ public sealed partial class CarAI : Behaviour
     public bool b_contactWithOtherCar;
     public float impact;
     public DifficultyManager? difficultyManager;
+
+    /// <summary>
+    /// The computer car of the difficulty preset whose values this driver takes when it starts; null for the car's
+    /// own place behind player 1 (playerNumber − 2), which leaves player 1 without preset values.
+    /// </summary>
+    public int? presetCar;
     public float ObstacleDistance;
     public float raycastLength = 6f;
 

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Redline.App.Headless;
 using Redline.Engine.Storage;
 
 namespace Redline.App;
@@ -18,10 +19,12 @@ internal static class AppCommandLine
           --list-tracks         print the track names, one a line
           --headless-race TRACK race computer drivers only, without a window, and print the results
             --cars N            with --headless-race: cars on the grid, 2 to 8 (default 8)
-            --laps L            with --headless-race: laps (default 3)
+            --laps L            with --headless-race: laps, 1 to 99 (default 3)
             --difficulty D      with --headless-race: Easy, Medium, Expert or 0, 1, 2 (default Medium)
             --seed S            with --headless-race: random seed (default 1)
             --pose-digest       with --headless-race: also print a digest of every car's pose after every fixed step
+            --slot0 full|preset with --headless-race: player 1's car driven at full speed, or with the
+                                chosen difficulty like every other computer car (default preset)
           --screenshot FILE     save a PNG of the last frame to FILE and quit (after --frames, default 60)
           --frames N            quit after N frames
           --data-dir PATH       keep saved data in PATH (default: $XDG_DATA_HOME/redline)
@@ -81,7 +84,7 @@ internal static class AppCommandLine
                     options = options with { Cars = InRange(name, Value(), 2, 8) };
                     break;
                 case "--laps":
-                    options = options with { Laps = PositiveInt(name, Value()) };
+                    options = options with { Laps = InRange(name, Value(), 1, HeadlessRaceOptions.MaxLaps) };
                     break;
                 case "--difficulty":
                     options = options with { Difficulty = DifficultyIndex(Value()) };
@@ -92,6 +95,9 @@ internal static class AppCommandLine
                 case "--pose-digest":
                     NoValue(name, inlineValue);
                     options = options with { PoseDigest = true };
+                    break;
+                case "--slot0":
+                    options = options with { SlotZero = OneOf(name, Value(), ["full", "preset"]) == "full" ? SlotZeroDriver.Full : SlotZeroDriver.Preset };
                     break;
                 case "--list-tracks":
                     NoValue(name, inlineValue);
@@ -117,9 +123,9 @@ internal static class AppCommandLine
             throw new UsageException("--players, --mode, --split and --pause-after go with --race TRACK.");
         }
 
-        if (options.HeadlessRace is null && (options.Cars ?? options.Laps ?? options.Difficulty ?? options.Seed) is not null)
+        if (options.HeadlessRace is null && ((options.Cars ?? options.Laps ?? options.Difficulty ?? options.Seed) is not null || options.SlotZero is not null))
         {
-            throw new UsageException("--cars, --laps, --difficulty and --seed go with --headless-race TRACK.");
+            throw new UsageException("--cars, --laps, --difficulty, --seed and --slot0 go with --headless-race TRACK.");
         }
 
         if (options.HeadlessRace is null && options.PoseDigest)

@@ -67,6 +67,7 @@ public static class AppMain
                     Difficulty = options.Difficulty ?? 1,
                     Seed = options.Seed ?? 1,
                     PoseDigest = options.PoseDigest,
+                    SlotZero = options.SlotZero ?? SlotZeroDriver.Preset,
                 },
                 Console.Out);
         }

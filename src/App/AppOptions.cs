@@ -1,3 +1,5 @@
+using Redline.App.Headless;
+
 namespace Redline.App;
 
 /// <summary>What the command line asked for.</summary>
@@ -38,6 +40,8 @@ internal sealed record AppOptions
 
     /// <summary>With <see cref="HeadlessRace"/>: print a digest of every car's pose after every fixed step.</summary>
     public bool PoseDigest { get; init; }
+    /// <summary>With <see cref="HeadlessRace"/>: how player 1's car is driven (null: the default, with the preset).</summary>
+    public SlotZeroDriver? SlotZero { get; init; }
 
     /// <summary>Save a PNG of the last frame here, then quit.</summary>
     public string? ScreenshotPath { get; init; }

@@ -8,7 +8,8 @@ namespace Redline.App.Headless;
 
 /// <summary>
 /// Races computer drivers only, without a window, as fast as the machine allows. Slot 0 is computer-driven too:
-/// a harness choice, outside the game's own rules, so the whole field can be measured.
+/// a harness choice, outside the game's own rules, so the whole field can be measured. By default it takes the
+/// chosen difficulty's values of a mid-field computer car, so it races the field on the same terms.
 /// </summary>
 public static class HeadlessRace
 {
@@ -17,7 +18,14 @@ public static class HeadlessRace
     /// <summary>One fixed step per frame: the race logic of a frame and of a step stay in lock step.</summary>
     private const double FrameSeconds = 0.02;
 
-    private const double TimeLimitSeconds = 600;
+    /// <summary>
+    /// The race is given up as unfinished after this many simulated seconds per lap: a lap takes under a minute even
+    /// at Easy, so this allows for the countdown and several respawns.
+    /// </summary>
+    private const double TimeLimitSecondsPerLap = 200;
+
+    /// <summary>The computer car of the difficulty preset whose values slot 0 takes: the middle of the field.</summary>
+    private const int SlotZeroPresetCar = DifficultyPresets.ComputerCars / 2;
 
     /// <summary>Runs the race and prints one line per car and a summary; exit code 3 when a car did not finish.</summary>
     public static int Run(HeadlessRaceOptions options, TextWriter output)
@@ -29,6 +37,8 @@ public static class HeadlessRace
 
     public static HeadlessRaceResult Race(HeadlessRaceOptions options)
     {
+        ArgumentOutOfRangeException.ThrowIfLessThan(options.Laps, 1, nameof(options));
+        ArgumentOutOfRangeException.ThrowIfGreaterThan(options.Laps, HeadlessRaceOptions.MaxLaps, nameof(options));
         Log.ConsoleLevel = LogLevel.Warning;
         using var host = new HeadlessHost(new RuntimeOptions { Scenes = GameScenes.BuildList(), Seed = options.Seed, RethrowFaults = false }, FrameSeconds);
         Prefs.SetString(RaceSettings.Which_GameMode, RaceSettings.Arcade);
@@ -47,10 +57,10 @@ public static class HeadlessRace
 
         var watch = Stopwatch.StartNew();
         host.RunUntil(() => manager.b_initDone, 10);
-        HandSlotZeroToTheComputer(manager);
+        HandSlotZeroToTheComputer(manager, options.SlotZero);
         var watcher = new RaceWatcher(manager, lapCounter, host.Runtime.AddModule(new FixedStepAllocations()), options.Cars);
         var poses = options.PoseDigest ? host.Runtime.AddModule(new PoseDigest(manager)) : null;
-        var maxFrames = (int)(TimeLimitSeconds / FrameSeconds);
+        var maxFrames = (int)(TimeLimitSecondsPerLap * options.Laps / FrameSeconds);
         for (var frame = 0; frame < maxFrames && !watcher.AllFinished(); frame++)
         {
             watcher.BeforeFrame();
@@ -62,10 +72,11 @@ public static class HeadlessRace
         return watcher.Result(host.Runtime.Clock.TimeAsDouble, watch.Elapsed.TotalSeconds) with { PoseDigests = poses?.Digests ?? [] };
     }
 
-    private static void HandSlotZeroToTheComputer(Game_Manager manager)
+    private static void HandSlotZeroToTheComputer(Game_Manager manager, SlotZeroDriver how)
     {
         if (manager.list_Cars.Count > 0 && manager.list_Cars[0] is { carAI: { } driver } car)
         {
+            driver.presetCar = how == SlotZeroDriver.Preset ? SlotZeroPresetCar : null;
             driver.Enabled = true;
             car.b_AutoAcceleration = true;
         }

@@ -20,6 +20,8 @@ public static class HeadlessRaceReport
 
         output.WriteLine(string.Create(
             CultureInfo.InvariantCulture,
-            $"race: track={options.Track} cars={options.Cars} laps={options.Laps} difficulty={options.Difficulty} seed={options.Seed} sim_s={result.SimulatedSeconds:F2} wall_s={result.WallSeconds:F2} rtf={result.RealTimeFactor:F1} lead_changes={result.LeadChanges} overtakes={result.Overtakes} bytes_per_step={result.RacingBytesPerStep:F0} bytes_per_frame={result.RacingBytesPerFrame:F0}"));
+            $"race: track={options.Track} cars={options.Cars} laps={options.Laps} difficulty={options.Difficulty} seed={options.Seed} slot0={SlotZeroName(options.SlotZero)} sim_s={result.SimulatedSeconds:F2} wall_s={result.WallSeconds:F2} rtf={result.RealTimeFactor:F1} lead_changes={result.LeadChanges} overtakes={result.Overtakes} bytes_per_step={result.RacingBytesPerStep:F0} bytes_per_frame={result.RacingBytesPerFrame:F0}"));
     }
+
+    private static string SlotZeroName(SlotZeroDriver how) => how == SlotZeroDriver.Full ? "full" : "preset";
 }

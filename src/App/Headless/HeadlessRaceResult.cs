@@ -1,7 +1,10 @@
 namespace Redline.App.Headless;
 
-/// <summary>One car's race: its final position, its finish time (null when it did not finish) and how often it was put back.</summary>
-public sealed record HeadlessCarResult(int Slot, int Position, float? FinishTime, int Respawns);
+/// <summary>
+/// One car's race: its final position, its finish time (null when it did not finish), how often it was put back
+/// and how many laps it drove beyond the last one before its finish was recorded.
+/// </summary>
+public sealed record HeadlessCarResult(int Slot, int Position, float? FinishTime, int Respawns, int ExtraLaps);
 
 /// <summary>What a headless race measured.</summary>
 public sealed record HeadlessRaceResult

@@ -2,10 +2,14 @@ using Redline.Game;
 
 namespace Redline.App.Headless;
 
-/// <summary>Watches a headless race frame by frame: respawns, lead changes, overtakes and the allocations of racing.</summary>
+/// <summary>
+/// Watches a headless race frame by frame: respawns, laps driven beyond the last one without a finish, lead
+/// changes, overtakes and the allocations of racing.
+/// </summary>
 internal sealed class RaceWatcher(Game_Manager manager, LapCounter lapCounter, FixedStepAllocations steps, int cars)
 {
     private readonly int[] respawns = new int[cars];
+    private readonly int[] extraLaps = new int[cars];
     private readonly bool[] wasRespawning = new bool[cars];
     private readonly int[] lastPositions = new int[cars];
     private double raceStart = -1;
@@ -59,6 +63,7 @@ internal sealed class RaceWatcher(Game_Manager manager, LapCounter lapCounter, F
         }
 
         CountRespawns();
+        CountExtraLaps();
         CountLeadAndOvertakes();
     }
 
@@ -68,7 +73,7 @@ internal sealed class RaceWatcher(Game_Manager manager, LapCounter lapCounter, F
         for (var slot = 0; slot < cars && slot < lapCounter.raceFinished.Count; slot++)
         {
             float? time = lapCounter.raceFinished[slot] ? lapCounter.carTime[slot] : null;
-            results.Add(new HeadlessCarResult(slot, lapCounter.carPosition[slot], time, respawns[slot]));
+            results.Add(new HeadlessCarResult(slot, lapCounter.carPosition[slot], time, respawns[slot], extraLaps[slot]));
         }
 
         return new HeadlessRaceResult
@@ -109,6 +114,18 @@ internal sealed class RaceWatcher(Game_Manager manager, LapCounter lapCounter, F
             }
 
             wasRespawning[slot] = respawning;
+        }
+    }
+
+    /// <summary>A car's lap counter passes the race's laps + 1 as it completes the last lap; each lap beyond that without a finish is extra.</summary>
+    private void CountExtraLaps()
+    {
+        for (var slot = 0; slot < cars && slot < lapCounter.carLap.Count; slot++)
+        {
+            if (!lapCounter.raceFinished[slot])
+            {
+                extraLaps[slot] = Math.Max(extraLaps[slot], lapCounter.carLap[slot] - (lapCounter.lapNumber + 1));
+            }
         }
     }
 

@@ -40,8 +40,7 @@ internal sealed class RaceSummary : Behaviour
                 }
             }
 
-            // Unranked cars (position 0) go last, in slot order.
-            order.Sort((a, b) => RankKey(counter, a).CompareTo(RankKey(counter, b)));
+            order.Sort((a, b) => CompareRows(counter, a, b));
         }
 
         for (var row = 0; row < Rows.Count; row++)
@@ -60,11 +59,24 @@ internal sealed class RaceSummary : Behaviour
         }
     }
 
-    private static long RankKey(LapCounter counter, int slot)
+    /// <summary>
+    /// Finishers first, quickest first, whatever positions say; then the cars still racing by position, unranked
+    /// ones (position 0) last; remaining ties in slot order.
+    /// </summary>
+    private static int CompareRows(LapCounter counter, int a, int b)
     {
-        var position = counter.carPosition[slot];
-        return ((position > 0 ? position : int.MaxValue) * 100L) + slot;
+        var (aFinished, bFinished) = (counter.raceFinished[a], counter.raceFinished[b]);
+        if (aFinished != bFinished)
+        {
+            return aFinished ? -1 : 1;
+        }
+
+        var byTime = aFinished ? counter.carTime[a].CompareTo(counter.carTime[b]) : 0;
+        var byPosition = RankKey(counter.carPosition[a]).CompareTo(RankKey(counter.carPosition[b]));
+        return byTime != 0 ? byTime : byPosition != 0 ? byPosition : a.CompareTo(b);
     }
+
+    private static int RankKey(int position) => position > 0 ? position : int.MaxValue;
 
     private static string DriverName(LapCounter counter, int slot) => slot switch
     {

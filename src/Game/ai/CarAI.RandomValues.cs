@@ -7,7 +7,8 @@ public sealed partial class CarAI
 {
     /// <summary>
     /// Takes the preset values of this car from the difficulty chosen for the race, then draws the random values.
-    /// Player 1, a scene without presets or a car without its physics keeps the template's values and draws nothing.
+    /// Player 1 (unless given a <see cref="presetCar"/>), a scene without presets or a car without its physics keeps
+    /// the template's values and draws nothing.
     /// </summary>
     public void initRandomValue()
     {
@@ -16,13 +17,18 @@ public sealed partial class CarAI
             difficultyManager = manager.GetComponent<DifficultyManager>();
         }
 
-        if (difficultyManager is null || carController is not { } car || car.playerNumber == 1)
+        if (difficultyManager is null || carController is not { } car)
+        {
+            return;
+        }
+
+        var k = presetCar ?? car.playerNumber - 2;
+        if (k < 0)
         {
             return;
         }
 
         var difficulty = Prefs.GetInt(RaceSettings.DifficultyChoise);
-        var k = car.playerNumber - 2;
         if (difficultyManager.Preset(difficulty) is not { } preset || !preset.HoldsCar(k))
         {
             // A preset authored for fewer cars than the race has is a data error; the car then keeps its template's values.

@@ -74,7 +74,7 @@ public sealed partial class CarAI
 
         if (HowManyTimeCarCantMove == 1)
         {
-            // A wait begun before the finish line ends after it: a finished car stays where it parked.
+            // A wait begun before the finish line ends after it: a finished car is left to its own stuck timer.
             Log.Debug("Car need to be respawn");
             if (carController is { raceIsFinished: false } stuck)
             {

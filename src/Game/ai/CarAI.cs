@@ -1,6 +1,7 @@
 using System.Numerics;
 using Redline.Engine;
 using Redline.Engine.Mathematics;
+using Redline.Engine.Paths;
 
 namespace Redline.Game;
 
@@ -18,10 +19,13 @@ public sealed partial class CarAI : Behaviour
     public const string ObstacleOnRight = "Right";
 
     /// <summary>
-    /// How far from the centre line a finished car aims, odd player numbers to the right and even to the left, so
-    /// cars that have crossed the line coast to a stop beside the racing lanes instead of across them.
+    /// How far from the centre line a finished car drives on, on the outside of the lap: beside the lanes the cars
+    /// still racing aim for, and short of the wall.
     /// </summary>
     public const float FinishedLane = 1.2f;
+
+    /// <summary>Points along the path at which the outside of the lap is judged.</summary>
+    private const int LapSamples = 64;
 
     /// <summary>Below this forward speed the car counts as not moving.</summary>
     public const float StuckSpeed = 0.2f;
@@ -69,6 +73,15 @@ public sealed partial class CarAI : Behaviour
     public bool b_contactWithOtherCar;
     public float impact;
     public DifficultyManager? difficultyManager;
+
+    /// <summary>
+    /// The computer car of the difficulty preset whose values this driver takes when it starts; null for the car's
+    /// own place behind player 1 (playerNumber − 2), which leaves player 1 without preset values.
+    /// </summary>
+    public int? presetCar;
+
+    /// <summary>+1 when the outside of the lap lies to the right of the path, -1 to the left; judged at the finish.</summary>
+    private float? outsideOfTheLap;
     public float ObstacleDistance;
     public float raycastLength = 6f;
 
@@ -171,14 +184,44 @@ public sealed partial class CarAI : Behaviour
     }
 
     /// <summary>
-    /// Aims for the side of the road, every step, so neither a zone nor the making-room routine takes the car back into
-    /// the lanes, and ignores obstacles, which would turn it away from the wall it is parking along.
+    /// Aims for the outer lane, every step, so neither a zone nor the making-room routine takes the car back into the
+    /// lanes, and ignores obstacles, which would turn it away from the wall it drives along. Every finished car takes
+    /// the same side, leaving the rest of the road to the cars still racing.
     /// </summary>
     private void ClearTheRacingLanes(CarController car)
     {
         allowRandomValues = false;
         Obstacles = NoObstacle;
-        PlaceTarget(car.playerNumber % 2 == 1 ? FinishedLane : -FinishedLane);
+        outsideOfTheLap ??= OutsideOfTheLap(car.carPathFollow?.Track);
+        PlaceTarget(outsideOfTheLap.Value * FinishedLane);
+    }
+
+    /// <summary>
+    /// The side of the path (+1 right, -1 left, as the aim point's sideways offset counts) that lies away from the
+    /// middle of the track over most of the lap: the outside of a loop. Right without a path.
+    /// </summary>
+    private static float OutsideOfTheLap(ClosedPath? path)
+    {
+        if (path is not { Length: > 0f })
+        {
+            return 1f;
+        }
+
+        var middle = Vector3.Zero;
+        for (var i = 0; i < LapSamples; i++)
+        {
+            middle += path.GetRoutePosition(path.Length * i / LapSamples) / LapSamples;
+        }
+
+        var rightIsOutside = 0f;
+        for (var i = 0; i < LapSamples; i++)
+        {
+            var point = path.GetRoutePoint(path.Length * i / LapSamples);
+            var right = Vector3.Transform(Vector3.UnitX, Rotation.LookRotation(point.Direction));
+            rightIsOutside += Vector3.Dot(right, point.Position - middle);
+        }
+
+        return rightIsOutside >= 0f ? 1f : -1f;
     }
 
     /// <summary>Lets the car roll: throttle and brake released.</summary>

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Redline.Engine;
 using Redline.Engine.Mathematics;
+using Redline.Engine.UI;
 
 namespace Redline.Game;
 
@@ -13,21 +14,56 @@ public sealed partial class LapCounter
     /// <summary>"0/N" … "N/N", built once the number of slots is known.</summary>
     private string[] positionTexts = [];
 
-    /// <summary>One car's place in the ranking: its progress tracker and its race total.</summary>
+    /// <summary>
+    /// One slot's place in the ranking. Ahead come the finished cars, quickest first; then the cars still racing,
+    /// furthest along first; empty slots last. Any remaining tie goes to the lower slot, so every car has one place.
+    /// </summary>
     public sealed class progressionCompare : IComparable<progressionCompare>
     {
         public CarPathFollow? car;
+        public int slot;
         public int total;
+        public bool finished;
+        public float time;
 
-        /// <summary>Orders by total; any record comes after an absent one.</summary>
-        public int CompareTo(progressionCompare? other) => other is null ? 1 : total.CompareTo(other.total);
+        /// <summary>Negative when this record ranks ahead of <paramref name="other"/>; any record comes before an absent one.</summary>
+        public int CompareTo(progressionCompare? other)
+        {
+            if (other is null)
+            {
+                return -1;
+            }
+
+            if ((car is null) != (other.car is null))
+            {
+                return car is null ? 1 : -1;
+            }
+
+            if (finished != other.finished)
+            {
+                return finished ? -1 : 1;
+            }
+
+            var byTime = finished ? time.CompareTo(other.time) : 0;
+            if (byTime != 0)
+            {
+                return byTime;
+            }
+
+            var byTotal = other.total.CompareTo(total);
+            return byTotal != 0 ? byTotal : slot.CompareTo(other.slot);
+        }
     }
 
     /// <summary>The race total of a slot: laps and progress in thousandths of a unit (empty slots have 0).</summary>
     private int RaceTotal(int slot) =>
         (int)Math.Round(((double)trackLengthReference * carLap[slot] + carProgressDistance[slot]) * 1000.0);
 
-    /// <summary>Ranks the cars by race total, records positions and, at most once per refresh period, shows them.</summary>
+    /// <summary>
+    /// Ranks the cars and records every car's position, 1 to the number of cars, each once: the finished cars in
+    /// the order of their times, then the others by race total. At most once per refresh period the players'
+    /// position texts show it; before the start they read last and second to last.
+    /// </summary>
     public void positionOnRace()
     {
         RefreshPositionTimer = MathUtil.MoveTowards(RefreshPositionTimer, RefreshPosTime_, Time.DeltaTime);
@@ -36,67 +72,54 @@ public sealed partial class LapCounter
 
         for (var slot = 0; slot < slots; slot++)
         {
-            ranking[slot].car = car[slot];
-            ranking[slot].total = RaceTotal(slot);
+            var entry = ranking[slot];
+            entry.car = car[slot];
+            entry.slot = slot;
+            entry.total = RaceTotal(slot);
+            entry.finished = raceFinished[slot];
+            entry.time = carTime[slot];
         }
 
         ranking.Sort();
-        ranking.Reverse();
 
-        for (var rank = 0; rank < slots; rank++)
+        var position = 0;
+        foreach (var entry in ranking)
         {
-            var entry = ranking[rank].car;
-            var position = rank + 1;
-            if (!raceFinished[0] && entry == car[0] && Txt_P1 is not null)
+            if (entry.car is not null)
             {
-                if (Timer == 0f)
-                {
-                    Txt_P1.Content = positionTexts[slots];
-                }
-                else
-                {
-                    if (refresh)
-                    {
-                        Txt_P1.Content = positionTexts[position];
-                    }
-
-                    carPosition[0] = position;
-                    InGameVariables.Position = position;
-                }
-            }
-
-            if (slots >= 2 && !raceFinished[1] && entry == car[1] && Txt_P2 is not null)
-            {
-                if (Timer == 0f)
-                {
-                    Txt_P2.Content = positionTexts[slots - 1];
-                }
-                else
-                {
-                    if (refresh)
-                    {
-                        Txt_P2.Content = positionTexts[position];
-                    }
-
-                    carPosition[1] = position;
-                }
-            }
-
-            for (var other = 2; other < slots; other++)
-            {
-                if (!raceFinished[other] && entry == car[other])
-                {
-                    carPosition[other] = position;
-                }
+                carPosition[entry.slot] = ++position;
             }
         }
+
+        if (slots >= 1 && car[0] is not null && Timer != 0f)
+        {
+            InGameVariables.Position = carPosition[0];
+        }
+
+        ShowPosition(0, Txt_P1, slots, slots);
+        ShowPosition(1, Txt_P2, slots - 1, slots);
 
         if (refresh)
         {
             RefreshPositionTimer = 0f;
         }
 
-        SeparateTiedFinishers();
+        void ShowPosition(int slot, Text? text, int beforeTheStart, int slotCount)
+        {
+            if (slot >= slotCount || car[slot] is null || raceFinished[slot] || text is null)
+            {
+                return;
+            }
+
+            if (Timer == 0f)
+            {
+                text.Content = positionTexts[beforeTheStart];
+            }
+            else if (refresh)
+            {
+                text.Content = positionTexts[carPosition[slot]];
+            }
+        }
     }
 
     private void PrepareRanking(int slots)
@@ -111,48 +134,5 @@ public sealed partial class LapCounter
                 ranking.Add(new progressionCompare());
             }
         }
-    }
-
-    /// <summary>
-    /// Finished cars keep the position they finished with, so two of them can share one. The faster moves up
-    /// when the place above is free, otherwise the slower moves down; on equal times the later slot ends ahead.
-    /// </summary>
-    private void SeparateTiedFinishers()
-    {
-        var slots = car.Count;
-        for (var i = 0; i < slots; i++)
-        {
-            for (var j = 0; j < slots; j++)
-            {
-                if (car[i] == car[j] || carPosition[i] != carPosition[j] || !raceFinished[i] || !raceFinished[j])
-                {
-                    continue;
-                }
-
-                var shared = carPosition[i];
-                // There is no place above the leader: two finishers tied on 1 are separated downwards.
-                if (shared > 1 && !AnySlotHolds(shared - 1))
-                {
-                    carPosition[carTime[i] < carTime[j] ? i : j] = shared - 1;
-                }
-                else
-                {
-                    carPosition[carTime[j] <= carTime[i] ? i : j] = shared + 1;
-                }
-            }
-        }
-    }
-
-    private bool AnySlotHolds(int position)
-    {
-        foreach (var held in carPosition)
-        {
-            if (held == position)
-            {
-                return true;
-            }
-        }
-
-        return false;
     }
 }

@@ -168,6 +168,7 @@ public sealed partial class LapCounter : Behaviour
             trackLengthReference = Track.Length;
         }
 
+        RecordFinishesInOrPastTheLine();
         positionOnRace();
         if (startTimer)
         {

@@ -138,6 +138,22 @@ public sealed partial class CarController
         return MathF.Max(MathF.Round(speed / 5f * 220f), 0f);
     }
 
+    /// <summary>
+    /// Once a player's car has finished, its computer driver takes it on round the track at the finished pace: the
+    /// player's controls no longer count, and a car left where it crossed the line would stand in the way of the
+    /// cars still racing.
+    /// </summary>
+    public void HandToTheDriverAfterTheFinish()
+    {
+        if (b_AutoAcceleration || carAI is null)
+        {
+            return;
+        }
+
+        carAI.Enabled = true;
+        b_AutoAcceleration = true;
+    }
+
     /// <summary>The body's velocity along the car's forward axis; negative while rolling backwards.</summary>
     public float _localVelovity() => rb is null ? 0f : Vector3.Dot(rb.Velocity, Transform.Forward);
 

@@ -11,6 +11,12 @@ public sealed partial class CarController
 {
     private const string WallTag = SceneTags.Wall;
 
+    /// <summary>
+    /// A finished car drives on at no more than this speed (a racing car does about 4), so it neither stops in the
+    /// way of the cars still racing nor holds them up for long.
+    /// </summary>
+    public const float FinishedPace = 1.5f;
+
     /// <summary>Seconds at a standstill before the car is put back on the track.</summary>
     private const float StuckDelay = 2f;
 
@@ -381,7 +387,7 @@ public sealed partial class CarController
         }
 
         ReachMaxRotationAcc = MathUtil.MoveTowards(ReachMaxRotationAcc, 1f, 2f * h);
-        if (raceIsFinished || b_CountdownActivate)
+        if (b_CountdownActivate || (raceIsFinished && Body.Velocity.Length() >= FinishedPace))
         {
             return;
         }
@@ -560,7 +566,7 @@ public sealed partial class CarController
 
     private void UpdateStuckTimer(float h)
     {
-        if (raceIsFinished || b_CountdownActivate)
+        if (b_CountdownActivate)
         {
             return;
         }

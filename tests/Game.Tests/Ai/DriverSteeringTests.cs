@@ -103,8 +103,8 @@ public sealed class DriverSteeringTests : IDisposable
 
     [Theory]
     [InlineData(3, 1f)]
-    [InlineData(4, -1f)]
-    public void Once_finished_it_aims_beside_the_lanes_odd_numbers_right_even_left_and_no_longer_shies_from_obstacles(int player, float side)
+    [InlineData(4, 1f)]
+    public void Once_finished_every_car_aims_for_the_same_lane_beside_the_racing_lanes_and_no_longer_shies_from_obstacles(int player, float side)
     {
         var car = scene.PlaceCar(player, computer: true, Vector3.Zero, headingDegrees: 0f);
         var driver = car.GetComponent<CarAI>()!;

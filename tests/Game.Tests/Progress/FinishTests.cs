@@ -112,6 +112,72 @@ public sealed class FinishTests : IDisposable
     }
 
     [Fact]
+    public void A_car_held_in_the_line_while_its_last_lap_completes_is_finished_without_a_new_crossing()
+    {
+        StartRace();
+        OnLastLap(0, 3);
+        rig.Car(0).Transform.Position = RaceRig.StartLinePosition;
+        rig.Frames(3);
+        Assert.False(rig.LapCounter.raceFinished[0]);
+
+        OnLastLap(0, 4);
+        var timeAtCompletion = rig.LapCounter.Timer;
+        rig.Frames(1);
+
+        Assert.True(rig.LapCounter.raceFinished[0]);
+        Assert.True(rig.Car(0).raceIsFinished);
+        Assert.Equal(timeAtCompletion, rig.LapCounter.carTime[0]);
+        Assert.Equal(RacePages.Finish, rig.CurrentPage);
+    }
+
+    [Theory]
+    [InlineData(2f, false)]
+    [InlineData(20f, true)]
+    [InlineData(35f, true)]
+    public void A_car_past_the_line_on_its_last_lap_is_finished_without_crossing_it_and_one_short_of_the_line_is_not(float distance, bool finishes)
+    {
+        rig.WithPath = true;
+        StartRace();
+        var follower = rig.Car(2).GetComponent<CarPathFollow>()!;
+        var car = rig.Car(2);
+        car.GetComponent<CarAI>()!.Enabled = false;
+        car.b_AutoAcceleration = false;
+
+        // Put back on the track beyond the line, as a respawn does: the progress catches up without a crossing.
+        follower.iLapCounter = 4;
+        follower.progressDistance = 0f;
+        car.Transform.Position = rig.Path!.GetRoutePosition(distance);
+        rig.Frames(10);
+
+        Assert.Equal(finishes, rig.LapCounter.raceFinished[2]);
+        Assert.Equal(4, follower.iLapCounter);
+    }
+
+    [Fact]
+    public void A_car_a_whole_lap_beyond_its_last_is_finished_wherever_it_is()
+    {
+        StartRace();
+        OnLastLap(3, 5);
+        rig.Frames(1);
+
+        Assert.True(rig.LapCounter.raceFinished[3]);
+    }
+
+    [Fact]
+    public void A_finished_players_car_is_handed_to_its_computer_driver()
+    {
+        StartRace();
+        var car = rig.Car(0);
+        Assert.False(car.carAI!.Enabled);
+
+        OnLastLap(0, 4);
+        rig.CrossStartLine(0);
+
+        Assert.True(car.carAI.Enabled);
+        Assert.True(car.b_AutoAcceleration);
+    }
+
+    [Fact]
     public void Objects_that_are_not_cars_do_not_count_at_the_line()
     {
         StartRace();

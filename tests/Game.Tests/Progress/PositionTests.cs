@@ -25,9 +25,7 @@ public sealed class PositionTests : IDisposable
 
         Assert.Equal("4/4", rig.TxtP1.Content);
         Assert.Equal("3/4", rig.TxtP2.Content);
-        Assert.Equal(0, rig.LapCounter.carPosition[0]);
-        Assert.Equal(3, rig.LapCounter.carPosition[2]);
-        Assert.Equal(4, rig.LapCounter.carPosition[3]);
+        Assert.Equal([1, 2, 3, 4], rig.LapCounter.carPosition);
     }
 
     [Fact]
@@ -62,34 +60,71 @@ public sealed class PositionTests : IDisposable
         Assert.All(refreshes.Zip(refreshes.Skip(1), (earlier, later) => later - earlier), gap => Assert.Equal(12, gap));
     }
 
-    public static TheoryData<int[], float[], int[]> Ties => new()
+    /// <summary>Per slot: finished or not, finishing time, progress along the lap; then the positions expected.</summary>
+    public static TheoryData<bool[], float[], float[], int[]> Orders => new()
     {
-        // The place above is free: the faster moves up; on equal times the later slot does.
-        { [1, 4, 3, 3], [40f, 80f, 60f, 60f], [1, 4, 3, 2] },
-        { [1, 4, 3, 3], [40f, 80f, 50f, 60f], [1, 4, 2, 3] },
-        // The place above is held: the slower moves down; on equal times the earlier slot does.
-        { [1, 4, 2, 2], [40f, 80f, 60f, 60f], [1, 4, 3, 2] },
-        { [1, 4, 2, 2], [40f, 80f, 50f, 60f], [1, 4, 2, 3] },
-        // Nobody can move above the leader.
-        { [1, 1, 3, 4], [45f, 40f, 60f, 70f], [2, 1, 3, 4] },
+        // Finishers by time, whatever their slots; then the others by progress.
+        { [true, true, false, false], [60f, 40f, 0f, 0f], [1f, 2f, 30f, 10f], [2, 1, 3, 4] },
+        // A car still racing stays behind every finisher, however far along it is.
+        { [false, false, true, false], [0f, 0f, 70f, 0f], [30f, 20f, 1f, 10f], [2, 3, 1, 4] },
+        // Equal times: the car further along first, then the lower slot.
+        { [true, true, true, false], [50f, 50f, 50f, 0f], [5f, 5f, 9f, 40f], [2, 3, 1, 4] },
+        // Equal progress among the cars still racing: the lower slot first.
+        { [false, false, false, false], [0f, 0f, 0f, 0f], [10f, 10f, 10f, 10f], [1, 2, 3, 4] },
+        // Every car finished, the earlier places held twice before: rebuilt from the times.
+        { [true, true, true, true], [45f, 40f, 60f, 70f], [0f, 0f, 0f, 0f], [2, 1, 3, 4] },
     };
 
     [Theory]
-    [MemberData(nameof(Ties))]
-    public void Two_finished_cars_sharing_a_position_are_separated_by_their_times(int[] positions, float[] times, int[] separated)
+    [MemberData(nameof(Orders))]
+    public void Finished_cars_rank_by_time_ahead_of_the_others_by_progress_each_place_held_once(bool[] finished, float[] times, float[] progress, int[] expected)
     {
         rig.Boot().Frames(2);
+        rig.Manager.RaceStart();
+        rig.Frames(2);
         var counter = rig.LapCounter;
+        counter.carPosition[0] = counter.carPosition[1] = 1;
+        SetProgress(progress);
         for (var slot = 0; slot < 4; slot++)
         {
-            counter.raceFinished[slot] = true;
-            counter.carPosition[slot] = positions[slot];
+            counter.raceFinished[slot] = finished[slot];
             counter.carTime[slot] = times[slot];
         }
 
         rig.Frames(1);
 
-        Assert.Equal(separated, counter.carPosition);
+        Assert.Equal(expected, counter.carPosition);
+        Assert.Equal(expected[0], InGameVariables.Position);
+    }
+
+    [Fact]
+    public void Positions_are_always_one_to_n_each_once_with_finishers_in_time_order_first()
+    {
+        rig.Boot().Frames(2);
+        rig.Manager.RaceStart();
+        var counter = rig.LapCounter;
+        var random = new Random(12);
+        for (var trial = 0; trial < 200; trial++)
+        {
+            // Few distinct values, so that times and progress tie often.
+            var finished = Enumerable.Range(0, 4).Select(_ => random.Next(3) == 0).ToArray();
+            var times = Enumerable.Range(0, 4).Select(_ => 40f + random.Next(3)).ToArray();
+            SetProgress([.. Enumerable.Range(0, 4).Select(_ => (float)random.Next(3))]);
+            for (var slot = 0; slot < 4; slot++)
+            {
+                counter.raceFinished[slot] = finished[slot];
+                counter.carTime[slot] = times[slot];
+            }
+
+            rig.Frames(1);
+
+            var positions = counter.carPosition.ToArray();
+            Assert.Equal([1, 2, 3, 4], positions.Order());
+            var bySlot = Enumerable.Range(0, 4).OrderBy(slot => positions[slot]).ToList();
+            var finishers = bySlot.TakeWhile(slot => finished[slot]).ToList();
+            Assert.Equal(finished.Count(f => f), finishers.Count);
+            Assert.Equal(finishers.OrderBy(slot => times[slot]), finishers, EqualityComparer<int>.Create((a, b) => times[a] == times[b]));
+        }
     }
 
     [Fact]

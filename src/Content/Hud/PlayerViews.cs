@@ -90,6 +90,12 @@ internal static class PlayerViews
         edge.RectTransform.AnchoredPosition = new Vector2(10f, 0f);
         var text = HudWidgets.Label("Txt_StuckHint" + suffix, hint.Transform, "", 30, HudPalette.Focus, padding: 24f);
 
+        // Rebound keys can have long names ("Left Shift", "(D-pad Down)"): the line shrinks to stay in its box.
+        text.HorizontalOverflow = HorizontalWrapMode.Wrap;
+        text.BestFit = true;
+        text.MinSize = 14;
+        text.MaxSize = 30;
+
         banner.SceneObject.SetActive(false);
         hint.SceneObject.SetActive(false);
         var hints = view.SceneObject.AddComponent<Game.DrivingHints>();

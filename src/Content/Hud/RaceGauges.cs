@@ -80,7 +80,7 @@ public static class RaceGauges
             rect.Pivot = new Vector2(0.5f, 0f);
             rect.SizeDelta = new Vector2(34f, 22f);
             rect.AnchoredPosition = new Vector2(0f, MinimapPlayerTags.Lift);
-            HudWidgets.Label("Txt_" + name, chip.Transform, name, 15, colour);
+            HudWidgets.Label("Txt_MinimapTag_" + name, chip.Transform, name, 15, colour);
             chip.SceneObject.SetActive(false);
             tags.Tags.Add(chip.SceneObject);
         }

@@ -7,12 +7,12 @@ using Redline.Game;
 namespace Redline.Content;
 
 /// <summary>
-/// The "P1" and "P2" tags over the minimap picture, each kept just above its human player's dot (where the map camera
+/// The "P1" and "P2" tags over the minimap picture, each kept just beside its human player's dot (where the map camera
 /// sees the car); a tag hides while its slot holds no human player.
 /// </summary>
 internal sealed class MinimapPlayerTags : Behaviour
 {
-    /// <summary>How far above the dot a tag's bottom sits, in canvas units.</summary>
+    /// <summary>How far from the dot a tag's near edge sits, in canvas units.</summary>
     public const float Lift = 9f;
 
     /// <summary>The tag of each player, by car slot.</summary>

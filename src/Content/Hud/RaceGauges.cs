@@ -69,17 +69,18 @@ public static class RaceGauges
         return frame.SceneObject;
     }
 
-    /// <summary>"P1" and "P2" tags in the players' marker colours, each on a dark chip so it reads over the track line.</summary>
+    /// <summary>"P1" and "P2" tags, player 1's in their marker colour, each on a dark chip so it reads over the track line.</summary>
     private static void AddPlayerTags(SceneObject map)
     {
         var tags = map.AddComponent<MinimapPlayerTags>();
-        foreach (var (name, colour) in new[] { ("P1", CarLivery.PlayerOneMarker), ("P2", HudPalette.Text) })
+        // Player 1's tag sits above the dot and player 2's below it, so two cars side by side keep both readable.
+        foreach (var (name, colour, above) in new[] { ("P1", CarLivery.PlayerOneMarker, true), ("P2", HudPalette.Text, false) })
         {
             var chip = HudWidgets.Panel("MinimapTag_" + name, map.Transform, HudPalette.Panel, 5f);
             var rect = chip.RectTransform;
-            rect.Pivot = new Vector2(0.5f, 0f);
+            rect.Pivot = new Vector2(0.5f, above ? 0f : 1f);
             rect.SizeDelta = new Vector2(34f, 22f);
-            rect.AnchoredPosition = new Vector2(0f, MinimapPlayerTags.Lift);
+            rect.AnchoredPosition = new Vector2(0f, above ? MinimapPlayerTags.Lift : -MinimapPlayerTags.Lift);
             HudWidgets.Label("Txt_MinimapTag_" + name, chip.Transform, name, 15, colour);
             chip.SceneObject.SetActive(false);
             tags.Tags.Add(chip.SceneObject);

@@ -102,7 +102,8 @@ internal static class RaceScreen
         if (stacked)
         {
             RaceGauges.BuildSpeedometer(racing, new Vector2(1f, 0.5f), new Vector2(-20f, 16f));
-            RaceGauges.BuildSpeedometer(racing, Vector2.Zero, new Vector2(20f, bottom), playerTwo: true);
+            // Under player 2's row, which sits low in the lower half: the touch band (player 1's) does not lift it.
+            RaceGauges.BuildSpeedometer(racing, Vector2.Zero, new Vector2(20f, 20f), playerTwo: true);
         }
         else
         {

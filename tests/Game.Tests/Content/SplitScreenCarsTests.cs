@@ -53,6 +53,9 @@ public sealed class SplitScreenCarsTests
 
         using var race = new TrackRace(players: 2);
         Assert.True(race.Host.RunUntil(() => race.LapCounter.startTimer, 2000));
+
+        // Side by side on the grid, the two dots almost touch: the tags still keep apart.
+        Assert.True(Rect("MinimapTag_P1").Intersect(Rect("MinimapTag_P2")).IsEmpty, "the players' tags cover each other on the grid");
         race.Input.Press(KeyCode.UpArrow);
         race.Seconds(3);
         var picture = TrackRace.Find("Minimap_Picture").GetComponent<RectTransform>()!.WorldRect;
@@ -62,15 +65,14 @@ public sealed class SplitScreenCarsTests
             var tag = TrackRace.Find("MinimapTag_" + name).GetComponent<RectTransform>()!.WorldRect;
             Assert.Equal(name, TrackRace.Find("Txt_MinimapTag_" + name).GetComponent<Text>()!.Content);
 
-            // The dot, where the map camera sees the car, in screen units: the tag sits just above it.
+            // The dot, where the map camera sees the car, in screen units: player 1's tag sits just above it, player 2's just below.
             var seen = mapCamera.WorldToScreenPoint(race.Car(slot).Transform.Position);
             var dot = new Vector2(picture.XMin + (seen.X / mapCamera.TargetTexture!.Width * picture.Width), picture.YMin + (seen.Y / mapCamera.TargetTexture.Height * picture.Height));
             Assert.InRange(tag.Center.X, dot.X - 1f, dot.X + 1f);
-            Assert.InRange(tag.YMin - dot.Y, 0f, 20f);
+            Assert.InRange(slot == 0 ? tag.YMin - dot.Y : dot.Y - tag.YMax, 0f, 20f);
         }
 
-        // Player 1 drove off; player 2 stayed on the grid: their tags have parted.
-        Assert.NotEqual(TrackRace.Find("MinimapTag_P1").GetComponent<RectTransform>()!.WorldRect, TrackRace.Find("MinimapTag_P2").GetComponent<RectTransform>()!.WorldRect);
+        Assert.True(Rect("MinimapTag_P1").Intersect(Rect("MinimapTag_P2")).IsEmpty, "the players' tags cover each other");
     }
 
     [Fact]
@@ -94,6 +96,8 @@ public sealed class SplitScreenCarsTests
 
         Assert.All(Marks(), count => Assert.Equal(0, count));
     }
+
+    private static UiRect Rect(string name) => TrackRace.Find(name).GetComponent<RectTransform>()!.WorldRect;
 
     private static List<int> Marks() =>
         [.. SceneObject.FindAllWithTag("Untagged").Where(o => o.Name == "SkidTrail(Clone)").Select(o => o.GetComponent<TrailRenderer>()!.PositionCount)];

@@ -16,6 +16,11 @@ internal static class CarRaceParts
     /// <summary>Big enough to read on a map of the whole track.</summary>
     private static readonly Mesh MarkerMesh = MeshFactory.Cylinder(12, 2.6f, 0.1f);
 
+    /// <summary>A wider disc just under a human player's marker: a light rim around their dot on the map.</summary>
+    private static readonly Mesh MarkerRingMesh = MeshFactory.Cylinder(16, 3.4f, 0.1f);
+
+    private static readonly Color MarkerRingColour = Color.FromHex("#F5F5F2");
+
     public static void Build(SceneObject root, CarController car, Material paint, Material stripe)
     {
         // Only a scene with a minimap shows the markers; elsewhere (a menu's display stand) they stay off.
@@ -26,11 +31,18 @@ internal static class CarRaceParts
         var renderer = marker.AddComponent<MeshRenderer>();
         renderer.Mesh = MarkerMesh;
         renderer.Material = markerPaint;
+        var ring = new SceneObject("MinimapMarker_Ring", marker.Transform) { Layer = TrackMinimap.Layer };
+        ring.Transform.LocalPosition = new Vector3(0f, -0.06f, 0f);
+        var rim = ring.AddComponent<MeshRenderer>();
+        rim.Mesh = MarkerRingMesh;
+        rim.Material = new Material(MarkerRingColour, unlit: true);
+        ring.SetActive(false);
 
         var livery = root.AddComponent<CarLivery>();
         livery.Paint = paint;
         livery.Stripe = stripe;
         livery.Marker = markerPaint;
+        livery.MarkerRing = ring;
 
         AddRearView(root, car);
         AddAuthoringMarks(root, car);

@@ -7,8 +7,7 @@ using Redline.Game;
 namespace Redline.Content;
 
 /// <summary>
-/// Player 1's gauges on the racing page: the speedometer dial in the bottom right corner, the minimap picture in
-/// the bottom left and the rear-view mirror at the top right.
+/// The gauges on the racing page: a speedometer per player, the minimap picture and player 1's rear-view mirror.
 /// </summary>
 public static class RaceGauges
 {
@@ -26,12 +25,13 @@ public static class RaceGauges
     public const float PauseButtonSize = 64f;
 
     /// <summary>
-    /// The speedometer, its corner at <paramref name="anchor"/> of the page: a dark disc with a ring that fills
-    /// clockwise from the bottom as the car speeds up, the number inside.
+    /// A player's speedometer ("Speedometer", or "Speedometer_P2" for player 2's car), its corner at
+    /// <paramref name="anchor"/> of the page: a dark disc with a ring that fills clockwise from the bottom as the car
+    /// speeds up, the number inside.
     /// </summary>
-    public static KMH BuildSpeedometer(Transform page, Vector2 anchor, Vector2 offset)
+    public static KMH BuildSpeedometer(Transform page, Vector2 anchor, Vector2 offset, bool playerTwo = false)
     {
-        var dial = HudWidgets.Node("Speedometer", page);
+        var dial = HudWidgets.Node(playerTwo ? "Speedometer_P2" : "Speedometer", page);
         Corner(dial, anchor, offset, new Vector2(DialSize, DialSize));
         RectTransform.Of(dial).Pivot = new Vector2(anchor.X, 0f);
         var disc = Circle("Dial_Back", dial.Transform, Sprite.Circle, HudPalette.Panel, 0f);
@@ -51,6 +51,7 @@ public static class RaceGauges
         var gauge = dial.AddComponent<KMH>();
         gauge.txtP1 = number;
         gauge.SpeedOMeter = fill;
+        gauge.carSlot = playerTwo ? 1 : 0;
         return gauge;
     }
 
@@ -64,7 +65,26 @@ public static class RaceGauges
         var image = map.AddComponent<RawImage>();
         image.Texture = picture;
         image.RaycastTarget = false;
+        AddPlayerTags(map);
         return frame.SceneObject;
+    }
+
+    /// <summary>"P1" and "P2" tags, player 1's in their marker colour, each on a dark chip so it reads over the track line.</summary>
+    private static void AddPlayerTags(SceneObject map)
+    {
+        var tags = map.AddComponent<MinimapPlayerTags>();
+        // Player 1's tag sits above the dot and player 2's below it, so two cars side by side keep both readable.
+        foreach (var (name, colour, above) in new[] { ("P1", CarLivery.PlayerOneMarker, true), ("P2", HudPalette.Text, false) })
+        {
+            var chip = HudWidgets.Panel("MinimapTag_" + name, map.Transform, HudPalette.Panel, 5f);
+            var rect = chip.RectTransform;
+            rect.Pivot = new Vector2(0.5f, above ? 0f : 1f);
+            rect.SizeDelta = new Vector2(34f, 22f);
+            rect.AnchoredPosition = new Vector2(0f, above ? MinimapPlayerTags.Lift : -MinimapPlayerTags.Lift);
+            HudWidgets.Label("Txt_MinimapTag_" + name, chip.Transform, name, 15, colour);
+            chip.SceneObject.SetActive(false);
+            tags.Tags.Add(chip.SceneObject);
+        }
     }
 
     /// <summary>The rear-view mirror's frame and picture, which player 1's car finds by name and renders into.</summary>

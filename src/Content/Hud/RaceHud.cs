@@ -7,8 +7,8 @@ namespace Redline.Content;
 
 /// <summary>
 /// The in-race page: for each player a row of chips along the top of their part of the screen (lap, race time and
-/// position for player 1; lap and position for player 2), and the countdown big in the middle. Player 1's row also
-/// fits a full screen; player 2's whole row hides with its position display.
+/// position), and each player's view with the countdown big in its middle and the hints. Player 1's row also fits a
+/// full screen; player 2's whole row hides with its position display, its race time repeating player 1's.
 /// </summary>
 internal static class RaceHud
 {
@@ -30,7 +30,7 @@ internal static class RaceHud
         SceneObject Player1Position, SceneObject Player1PositionPart2, Text TxtP1, Text TxtP1Lap, Text TxtTimer,
         SceneObject Player2Position, SceneObject Player2PositionPart2, Text TxtP2, Text TxtP2Lap, Text TxtCountdown);
 
-    public static Chips Build(Transform page)
+    public static Chips Build(Transform page, bool twoPlayers, bool stacked, float bottom)
     {
         var lapP1 = HudWidgets.Panel("Hud_P1_Lap", page, HudPalette.Panel);
         HudWidgets.Place(lapP1.SceneObject, Margin, Margin, LapWidth, ChipHeight);
@@ -44,18 +44,18 @@ internal static class RaceHud
         var (positionP1, part2P1, txtP1) = PositionChip("Player1Position", "Player1PositionPart2", "Txt_P1", page,
             Margin + LapWidth + Gap + TimeWidth + Gap, "4/4");
 
-        var (positionP2, part2P2, txtP2, lapTextP2) = PlayerTwoRow(page);
-        var countdown = BuildCountdown(page);
+        var (positionP2, part2P2, txtP2, lapTextP2) = PlayerTwoRow(page, timer);
+        var countdown = PlayerViews.Build(page, twoPlayers, stacked, bottom);
         return new Chips(positionP1, part2P1, txtP1, lapTextP1, timer, positionP2, part2P2, txtP2, lapTextP2, countdown);
     }
 
     /// <summary>
-    /// Player 2's row: lap and position, at the top of the right half of the screen. The row belongs to a frame over
+    /// Player 2's row: lap, race time and position, at the top of the right half of the screen. The row belongs to a frame over
     /// the lower half of the screen ("Player2Position", which shows and hides it) and is placed from there up to the
     /// top of the right half. When the players sit one above the other the race manager puts the row's bottom left
     /// corner on the frame's pivot, which is where the row then starts: at the top of player 2's lower half.
     /// </summary>
-    private static (SceneObject Display, SceneObject Part2, Text Value, Text Lap) PlayerTwoRow(Transform page)
+    private static (SceneObject Display, SceneObject Part2, Text Value, Text Lap) PlayerTwoRow(Transform page, Text raceTime)
     {
         var frame = HudWidgets.Node("Player2Position", page);
         var frameRect = RectTransform.Of(frame);
@@ -66,13 +66,17 @@ internal static class RaceHud
 
         // The row carries the margin on its left, so its corner can sit on the screen's edge.
         var row = HudWidgets.Node("Player2PositionPart2", frame.Transform);
-        var rowRect = RaceGauges.Corner(row, new Vector2(0.5f, 2f), new Vector2(0f, -Margin), new Vector2(Margin + LapWidth + Gap + PositionWidth, ChipHeight));
+        var rowRect = RaceGauges.Corner(row, new Vector2(0.5f, 2f), new Vector2(0f, -Margin), new Vector2(Margin + LapWidth + Gap + TimeWidth + Gap + PositionWidth, ChipHeight));
         rowRect.Pivot = new Vector2(0f, 1f);
 
         var lap = HudWidgets.Panel("Hud_P2_Lap", row.Transform, HudPalette.Panel);
         HudWidgets.Place(lap.SceneObject, Margin, 0f, LapWidth, ChipHeight);
         var lapText = LapText("Player2LapCounter", lap.Transform);
-        var (_, _, value) = PositionChip("Hud_P2_Position", "Caption_P2_Position", "Txt_P2", row.Transform, Margin + LapWidth + Gap, "3/4", top: 0f);
+        var time = HudWidgets.Panel("Hud_P2_Timer", row.Transform, HudPalette.Panel);
+        HudWidgets.Place(time.SceneObject, Margin + LapWidth + Gap, 0f, TimeWidth, ChipHeight);
+        Caption("Caption_P2_Time", time.Transform, "TIME");
+        Value("Txt_P2_Timer", time.Transform, raceTime.Content, 32).SceneObject.AddComponent<MirroredText>().Source = raceTime;
+        var (_, _, value) = PositionChip("Hud_P2_Position", "Caption_P2_Position", "Txt_P2", row.Transform, Margin + LapWidth + Gap + TimeWidth + Gap, "3/4", top: 0f);
         return (frame, row, value, lapText);
     }
 
@@ -112,17 +116,6 @@ internal static class RaceHud
     {
         var text = HudWidgets.Label(name, chip, content, size, HudPalette.Text);
         text.RectTransform.Stretch(6f, 6f, 6f, CaptionTop + CaptionHeight);
-        return text;
-    }
-
-    private static Text BuildCountdown(Transform page)
-    {
-        var holder = HudWidgets.Node("Countdown", page);
-        HudWidgets.Centre(holder, 0f, 40f, 640f, 220f);
-        var shadow = HudWidgets.Label("Txt_Countdown_Shadow", holder.Transform, "", 150, HudPalette.Shadow);
-        shadow.RectTransform.AnchoredPosition = new Vector2(6f, -6f);
-        var text = HudWidgets.Label("Txt_Countdown", holder.Transform, "", 150, HudPalette.Focus);
-        shadow.SceneObject.AddComponent<TextShadow>().Source = text;
         return text;
     }
 }

@@ -44,8 +44,9 @@ internal static class RaceScreen
         }
 
         EndOfRacePages.BuildLoading(page[RacePages.SettingUp], trackName);
-        var hud = RaceHud.Build(page[RacePages.InRace]);
-        var mirror = BuildGauges(page[RacePages.InRace], minimap, twoPlayers, stacked, TouchControls.Shown);
+        var bottom = TouchControls.Shown ? TouchControls.BandHeight : 20f;
+        var hud = RaceHud.Build(page[RacePages.InRace], twoPlayers, stacked, bottom);
+        var mirror = BuildGauges(page[RacePages.InRace], minimap, twoPlayers, stacked, bottom);
         var pause = PausePage.Build(page[PausePageNumber], menuScene, mirror, twoPlayers);
         EndOfRacePages.BuildFinish(page[RacePages.Finish]);
         var restart = EndOfRacePages.BuildArcadeResults(page[RacePages.ArcadeResults], menuScene);
@@ -79,14 +80,13 @@ internal static class RaceScreen
     }
 
     /// <summary>
-    /// Player 1's speedometer, minimap and mirror (returned; null when there is none). In a two-player race the
-    /// speedometer sits in a bottom corner of player 1's half, one smaller map of both players' cars at the bottom of
-    /// the screen, and there is no room for the mirror. Shown touch buttons take the bottom of the
-    /// screen; the gauges then sit above them.
+    /// The speedometers, the minimap and player 1's mirror (returned; null when there is none). In a two-player race
+    /// each player's speedometer sits in a bottom corner of their half, one smaller map of both players' cars at the
+    /// bottom of the screen, and there is no room for the mirror. Shown touch buttons take the bottom of the screen
+    /// from <paramref name="bottom"/> down; the gauges then sit above them.
     /// </summary>
-    private static SceneObject? BuildGauges(Transform racing, RenderTexture minimap, bool twoPlayers, bool stacked, bool touch)
+    private static SceneObject? BuildGauges(Transform racing, RenderTexture minimap, bool twoPlayers, bool stacked, float bottom)
     {
-        var bottom = touch ? TouchControls.BandHeight : 20f;
         if (!twoPlayers)
         {
             RaceGauges.BuildSpeedometer(racing, Vector2.UnitX, new Vector2(-20f, bottom));
@@ -102,10 +102,13 @@ internal static class RaceScreen
         if (stacked)
         {
             RaceGauges.BuildSpeedometer(racing, new Vector2(1f, 0.5f), new Vector2(-20f, 16f));
+            // Under player 2's row, which sits low in the lower half: the touch band (player 1's) does not lift it.
+            RaceGauges.BuildSpeedometer(racing, Vector2.Zero, new Vector2(20f, 20f), playerTwo: true);
         }
         else
         {
             RaceGauges.BuildSpeedometer(racing, Vector2.Zero, new Vector2(20f, bottom));
+            RaceGauges.BuildSpeedometer(racing, Vector2.UnitX, new Vector2(-20f, bottom), playerTwo: true);
         }
 
         return null;

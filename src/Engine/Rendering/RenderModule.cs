@@ -47,6 +47,22 @@ public sealed class RenderModule : EngineModule
         Backend.Render(this, CamerasInDrawOrder());
     }
 
+    /// <summary>
+    /// Marks belong to the world they were laid in: the leaving scene's trails and the fading marks are dropped,
+    /// so a scene loaded again (a restarted race) starts with a clean road. Trails kept across loads keep theirs.
+    /// </summary>
+    public override void SceneUnloading()
+    {
+        FadingRibbons.Clear();
+        foreach (var trail in Trails)
+        {
+            if (!trail.SceneObject.Transform.Root.SceneObject.Persistent)
+            {
+                trail.Clear();
+            }
+        }
+    }
+
     public override void Dispose()
     {
         Backend.Dispose();

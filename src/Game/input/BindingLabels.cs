@@ -5,9 +5,9 @@ using Redline.Engine.Input;
 namespace Redline.Game;
 
 /// <summary>
-/// How a stored binding is written for a player to read: "LeftArrow" as "←", "Joystick1Axis6" as "Right trigger",
-/// "Joystick2Button19" as "Y". Pad buttons take the letters of the common layout (A bottom, B right, X left,
-/// Y top). An unbound action reads "—".
+/// Stored bindings as a player reads them: "LeftArrow" as "←", "Keypad5" as "Num 5", "Joystick1Axis6" as
+/// "Right trigger", "Joystick2Button19" as "Y" (pad buttons take the letters of the common layout: A bottom, B right,
+/// X left, Y top); an unbound action reads "—". Also the line that tells a player how to put their car back.
 /// </summary>
 public static class BindingLabels
 {
@@ -17,9 +17,9 @@ public static class BindingLabels
     private const string AxisWord = "Axis";
     private const string ButtonWord = "Button";
 
-    /// <summary>The label of one stored binding of <paramref name="device"/>.</summary>
+    /// <summary>The label of one stored binding of <paramref name="device"/>; a name that is no key or pad input reads as stored.</summary>
     public static string Of(BindingDevice device, string storedName) =>
-        device == BindingDevice.Pad ? Pad(storedName) : Key(storedName);
+        storedName.Length == 0 ? Unbound : (device == BindingDevice.Pad ? PadLabel(storedName) : KeyLabel(storedName)) ?? storedName;
 
     /// <summary>The label of a player's stored binding of <paramref name="action"/>.</summary>
     public static string Of(int player, BindingDevice device, InputAction action) =>
@@ -30,43 +30,52 @@ public static class BindingLabels
     {
         var left = InputBindings.Read(player, device, InputAction.Left);
         var right = InputBindings.Read(player, device, InputAction.Right);
-        if (left == right)
-        {
-            return Of(device, left);
-        }
-
-        return Of(device, left) + " " + Of(device, right);
+        return left == right ? Of(device, left) : Of(device, left) + " " + Of(device, right);
     }
 
-    /// <summary>A keyboard key by its stored name: arrows as arrows, other names split into words.</summary>
-    public static string Key(string storedName) => storedName switch
+    /// <summary>The player's reset key and pad button as they are bound now, e.g. "Press H or (Y) to reset".</summary>
+    public static string ResetPrompt(int player)
     {
-        "" => Unbound,
-        "LeftArrow" => "←",
-        "RightArrow" => "→",
-        "UpArrow" => "↑",
-        "DownArrow" => "↓",
-        "Return" => "Enter",
-        "Escape" => "Esc",
-        _ when storedName.StartsWith("Alpha", StringComparison.Ordinal) && storedName.Length == 6 => storedName[5..],
-        _ => Words(storedName),
-    };
-
-    /// <summary>A gamepad axis or button by its stored name, such as "Joystick1Axis1" or "Joystick1Button9".</summary>
-    public static string Pad(string storedName)
-    {
-        if (storedName.Length == 0)
+        var key = KeyLabel(InputBindings.Read(player, BindingDevice.Desktop, InputAction.Respawn));
+        var pad = PadButtonLabel(InputBindings.Read(player, BindingDevice.Pad, InputAction.Respawn));
+        return (key, pad) switch
         {
-            return Unbound;
-        }
-
-        if (!TryParsePad(storedName, out var isAxis, out var number))
-        {
-            return storedName;
-        }
-
-        return isAxis ? AxisName(number) : ButtonName(number);
+            (not null, not null) => $"Press {key} or {pad} to reset",
+            (not null, null) => $"Press {key} to reset",
+            (null, not null) => $"Press {pad} to reset",
+            _ => "No reset key bound: set one in the controls",
+        };
     }
+
+    /// <summary>
+    /// A keyboard binding's key as printed on it; null when the name is no keyboard key the car would recognise (the
+    /// car resolves names exactly, so this does too).
+    /// </summary>
+    public static string? KeyLabel(string binding)
+    {
+        if (!KeyCodes.TryParseExact(binding, out var key) || !KeyCodes.IsKeyboardKey(key))
+        {
+            return null;
+        }
+
+        var name = KeyCodes.NameOf(key);
+        return name switch
+        {
+            "LeftArrow" => "←",
+            "RightArrow" => "→",
+            "UpArrow" => "↑",
+            "DownArrow" => "↓",
+            "Return" => "Enter",
+            "Escape" => "Esc",
+            _ when name.StartsWith("Alpha", StringComparison.Ordinal) => name["Alpha".Length..],
+            _ when name.StartsWith("Keypad", StringComparison.Ordinal) => "Num " + SpacedWords(name["Keypad".Length..]),
+            _ => SpacedWords(name),
+        };
+    }
+
+    /// <summary>A pad binding's button in brackets, by its place on a standard pad; null for an axis, an empty or a malformed name.</summary>
+    public static string? PadButtonLabel(string binding) =>
+        TryParsePad(binding, out var isAxis, out var number) && !isAxis ? "(" + ButtonName(number) + ")" : null;
 
     public static string AxisName(int axis) => axis switch
     {
@@ -100,6 +109,10 @@ public static class BindingLabels
         _ => "Button " + button.ToString(CultureInfo.InvariantCulture),
     };
 
+    private static string? PadLabel(string binding) =>
+        TryParsePad(binding, out var isAxis, out var number) ? (isAxis ? AxisName(number) : ButtonName(number)) : null;
+
+    /// <summary>"Joystick{j}Axis{a}", "Joystick{j}Button{b}" or the any-pad "JoystickButton{b}", with b on the pad.</summary>
     private static bool TryParsePad(string name, out bool isAxis, out int number)
     {
         isAxis = false;
@@ -124,24 +137,23 @@ public static class BindingLabels
             return false;
         }
 
-        return int.TryParse(rest, NumberStyles.None, CultureInfo.InvariantCulture, out number);
+        return int.TryParse(rest, NumberStyles.None, CultureInfo.InvariantCulture, out number) && (isAxis || number < GamepadLayout.ButtonCount);
     }
 
-    /// <summary>"LeftShift" → "Left Shift", "Keypad8" → "Keypad 8".</summary>
-    private static string Words(string name)
+    /// <summary>"LeftShift" reads "Left Shift".</summary>
+    private static string SpacedWords(string name)
     {
-        var text = new StringBuilder(name.Length + 4);
+        var words = new StringBuilder(name.Length + 4);
         for (var i = 0; i < name.Length; i++)
         {
-            var startsWord = i > 0 && (char.IsUpper(name[i]) || (char.IsAsciiDigit(name[i]) && !char.IsAsciiDigit(name[i - 1])));
-            if (startsWord)
+            if (i > 0 && char.IsUpper(name[i]) && char.IsLower(name[i - 1]))
             {
-                text.Append(' ');
+                words.Append(' ');
             }
 
-            text.Append(name[i]);
+            words.Append(name[i]);
         }
 
-        return text.ToString();
+        return words.ToString();
     }
 }

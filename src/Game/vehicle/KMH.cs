@@ -5,8 +5,8 @@ using Redline.Engine.UI;
 namespace Redline.Game;
 
 /// <summary>
-/// The speedometer of player 1: the car's speed in miles per hour as a number and its km/h reading as
-/// the fill of a dial that is full at 225.
+/// A player's speedometer: the speed of the car in slot <see cref="carSlot"/> (player 1's unless set) in miles per
+/// hour as a number and its km/h reading as the fill of a dial that is full at 225.
 /// </summary>
 public sealed class KMH : Behaviour
 {
@@ -20,12 +20,15 @@ public sealed class KMH : Behaviour
     public Image? SpeedOMeter;
     public Text? txtP2;
 
+    /// <summary>The slot of the car shown: 0 for player 1, 1 for player 2.</summary>
+    public int carSlot;
+
     /// <summary>The number shown last, so an unchanged speed builds no new text.</summary>
     private int shownSpeed = int.MinValue;
 
     protected override void Update()
     {
-        if (Game_Manager.instance is not { list_Cars: [{ IsDestroyed: false } car, ..] })
+        if (Game_Manager.instance is not { } manager || carSlot >= manager.list_Cars.Count || manager.list_Cars[carSlot] is not { IsDestroyed: false } car)
         {
             return;
         }

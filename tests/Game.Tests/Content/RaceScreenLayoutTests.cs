@@ -9,7 +9,7 @@ namespace Redline.Game.Tests.Content;
 public sealed class RaceScreenLayoutTests(ITestOutputHelper output)
 {
     private static readonly string[] PlayerOneChips = ["Hud_P1_Lap", "Hud_Timer", "Player1Position"];
-    private static readonly string[] PlayerTwoChips = ["Hud_P2_Lap", "Hud_P2_Position"];
+    private static readonly string[] PlayerTwoChips = ["Hud_P2_Lap", "Hud_P2_Timer", "Hud_P2_Position"];
 
     [Theory]
     [InlineData(1, 1280, 720)]
@@ -31,10 +31,11 @@ public sealed class RaceScreenLayoutTests(ITestOutputHelper output)
         race.Countdown.txt_Countdown!.Content = "GO!";
         race.Frames(1);
 
-        // Player 1's gauges: all of them on a screen of their own, only the speedometer on a half.
+        // Player 1's gauges: all of them on a screen of their own, only the speedometer on a half; player 2 has a speedometer too.
         string[] playerOne = players == 2 ? [.. PlayerOneChips, "Speedometer"] : PlayerOneChips;
+        string[] playerTwo = players == 2 ? [.. PlayerTwoChips, "Speedometer_P2"] : [];
         string[] shared = players == 2 ? ["btn_PauseMobile", "Minimap_Frame"] : ["Speedometer", "Minimap_Frame", "Mirror_Frame", "btn_PauseMobile"];
-        var chips = playerOne.Concat(players == 2 ? PlayerTwoChips : []).Concat(shared).Select(name => (Name: name, Rect: Rect(name))).ToList();
+        var chips = playerOne.Concat(playerTwo).Concat(shared).Select(name => (Name: name, Rect: Rect(name))).ToList();
         foreach (var (name, rect) in chips)
         {
             output.WriteLine($"{name}: {rect}");
@@ -50,8 +51,42 @@ public sealed class RaceScreenLayoutTests(ITestOutputHelper output)
             }
         }
 
-        var countdown = race.Countdown.txt_Countdown!;
-        Assert.All(chips, chip => Assert.True(countdown.RectTransform.WorldRect.Intersect(chip.Rect).IsEmpty, $"the countdown covers {chip.Name}"));
+        // Each player's countdown shows in their own view, clear of every chip.
+        var countdowns = players == 2 ? new[] { "Txt_Countdown", "Txt_Countdown_P2" } : ["Txt_Countdown"];
+        foreach (var name in countdowns)
+        {
+            var text = TrackRace.Find(name).GetComponent<Text>()!;
+            Assert.Equal("GO!", text.Content);
+            Assert.All(chips, chip => Assert.True(text.RectTransform.WorldRect.Intersect(chip.Rect).IsEmpty, $"{name} covers {chip.Name}"));
+        }
+
+        // The hints, shown with their longest texts, keep clear of every chip and gauge of the screen.
+        foreach (var player in Enumerable.Range(1, players).Select(n => "_P" + n))
+        {
+            var view = TrackRace.Find("View" + player).Transform;
+            view.SceneObject.GetComponent<DrivingHints>()!.Enabled = false;
+            foreach (var name in new[] { "WrongWay" + player, "StuckHint" + player })
+            {
+                view.FindDeep(name)!.SceneObject.SetActive(true);
+            }
+
+            TrackRace.Find("Txt_StuckHint" + player).GetComponent<Text>()!.Content = "Press Left Shift or (D-pad Down) to reset";
+        }
+
+        race.Frames(1);
+        foreach (var player in Enumerable.Range(1, players).Select(n => "_P" + n))
+        {
+            foreach (var hint in new[] { "WrongWay" + player, "StuckHint" + player }.Select(name => (Name: name, Rect: Rect(name))))
+            {
+                Assert.True(Inside(hint.Rect, new UiRect(0f, 0f, width, height)), $"{hint.Name} leaves the screen");
+                Assert.All(chips, chip => Assert.True(hint.Rect.Intersect(chip.Rect).IsEmpty, $"{hint.Name} overlaps {chip.Name}"));
+                if (players == 2)
+                {
+                    var middle = width * 0.5f;
+                    Assert.True(player == "_P1" ? hint.Rect.XMax < middle : hint.Rect.XMin > middle, $"{hint.Name} is not in its player's half");
+                }
+            }
+        }
 
         var page = manager.canvas_MainMenu!.List_GroupCanvas[RacePages.InRace];
         foreach (var text in page.GetComponentsInChildren<Text>())
@@ -65,7 +100,9 @@ public sealed class RaceScreenLayoutTests(ITestOutputHelper output)
             var middle = width * 0.5f;
             var divider = dividers.Select(d => d.GetComponent<RectTransform>()!.WorldRect).Max(r => r.Width);
             Assert.All(chips.Take(playerOne.Length), chip => Assert.True(chip.Rect.XMax < middle - (divider * 0.5f), $"{chip.Name} reaches past the left half"));
-            Assert.All(chips.Skip(playerOne.Length).Take(PlayerTwoChips.Length), chip => Assert.True(chip.Rect.XMin > middle + (divider * 0.5f), $"{chip.Name} is not on the right half"));
+            Assert.True(Rect("Countdown").XMax < middle - (divider * 0.5f), "player 1's countdown reaches past the left half");
+            Assert.True(Rect("Countdown_P2").XMin > middle + (divider * 0.5f), "player 2's countdown is not on the right half");
+            Assert.All(chips.Skip(playerOne.Length).Take(playerTwo.Length), chip => Assert.True(chip.Rect.XMin > middle + (divider * 0.5f), $"{chip.Name} is not on the right half"));
             Assert.All(dividers, d => Assert.True(d.ActiveInHierarchy));
             Assert.Equal(new ScreenRect(0f, 0f, 0.5f, 1f), manager.cam_P1!.GetComponent<Camera>()!.Rect);
             Assert.True(manager.cam_P2!.SceneObject.ActiveInHierarchy);
@@ -105,11 +142,17 @@ public sealed class RaceScreenLayoutTests(ITestOutputHelper output)
         Assert.True(bar.ActiveInHierarchy);
         Assert.InRange(bar.GetComponent<RectTransform>()!.WorldRect.Center.Y, middle - 1f, middle + 1f);
 
-        var playerOne = PlayerOneChips.Append("Speedometer").Select(Rect).ToList();
+        var playerOne = PlayerOneChips.Append("Speedometer").Append("Countdown").Select(Rect).ToList();
         var playerTwo = PlayerTwoChips.Select(Rect).ToList();
         Assert.All(playerOne, rect => Assert.True(rect.YMin > middle && rect.YMax <= height, $"{rect} is not on the upper half"));
         Assert.All(playerTwo, rect => Assert.True(rect.YMax < middle && rect.YMax > middle - (0.25f * height), $"{rect} is not at the top of the lower half"));
         Assert.All(playerTwo, rect => Assert.True(rect.XMin > 0f, $"{rect} touches the left edge"));
+
+        // Player 2's speedometer and countdown are in the lower half, under their row.
+        foreach (var rect in new[] { Rect("Speedometer_P2"), Rect("Countdown_P2") })
+        {
+            Assert.True(rect.YMin >= 0f && rect.YMax < playerTwo.Min(chip => chip.YMin), $"{rect} is not under player 2's row");
+        }
     }
 
     [Theory]

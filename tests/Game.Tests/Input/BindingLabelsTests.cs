@@ -8,7 +8,7 @@ public sealed class BindingLabelsTests
     [InlineData(BindingDevice.Desktop, "LeftArrow", "←")]
     [InlineData(BindingDevice.Desktop, "H", "H")]
     [InlineData(BindingDevice.Desktop, "LeftShift", "Left Shift")]
-    [InlineData(BindingDevice.Desktop, "Keypad8", "Keypad 8")]
+    [InlineData(BindingDevice.Desktop, "Keypad8", "Num 8")]
     [InlineData(BindingDevice.Desktop, "Alpha3", "3")]
     [InlineData(BindingDevice.Desktop, "Return", "Enter")]
     [InlineData(BindingDevice.Pad, "", "—")]

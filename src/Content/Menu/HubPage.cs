@@ -56,7 +56,8 @@ internal static class HubPage
         MenuWidgets.Column(solo, multi, options, driver, credits, quit);
 
         DriverChip(page);
-        MenuWidgets.Hint(page, "ARROWS / STICK  choose     ENTER / A  select     ESC / B  back");
+        var hint = MenuWidgets.Line("Hint", column.Transform, "ARROWS / STICK  choose    ENTER / A  select", 0f, 600f, ButtonWidth + 40f, 30f, MenuWidgets.HintSize);
+        hint.Color = HudPalette.TextFaint;
         return new Parts(solo, multi, options, driver, credits, quit);
     }
 

@@ -12,7 +12,7 @@ internal static class InfoPages
     {
         MenuWidgets.Shade(page, 0.6f);
         MenuWidgets.PageTitle(page, "CREDITS");
-        var card = MenuWidgets.Card(page, CardWidth, 360f, -10f).Transform;
+        var card = MenuWidgets.Card(page, CardWidth, 410f, -20f).Transform;
         var lines = new (string Text, int Size, bool Strong)[]
         {
             ("REDLINE", MenuWidgets.HeadingSize, true),
@@ -29,7 +29,7 @@ internal static class InfoPages
         }
 
         var back = MenuWidgets.Button("btn_Credits_Back", card, "BACK");
-        UiLayout.PlaceTopLeft(back.SceneObject, (CardWidth - 240f) * 0.5f, 290f, 240f, 54f);
+        UiLayout.PlaceTopLeft(back.SceneObject, (CardWidth - 240f) * 0.5f, 330f, 240f, 54f);
         MenuWidgets.Hint(page, "ENTER / A  back     ESC / B  back");
         return back;
     }

@@ -40,7 +40,7 @@ internal static class MenuShowroom
         Clouds.Build(world, layout.Middle, random);
 
         var (spot, forward) = layout.Place(layout.Length - StandDistanceBeforeLine, 0f);
-        var right = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, forward));
+        var right = Vector3.Normalize(Vector3.Cross(forward, Vector3.UnitY));
         Turntable(world, spot);
         var display = Display(car, spot + new Vector3(0f, DiscHeight + CarRideHeight, 0f), TrackLayout.Heading(-right));
         Camera(spot, forward, right);

@@ -132,7 +132,7 @@ internal static class ModePage
     private static SceneObject[] DifficultyRow(Transform page)
     {
         var caption = HudWidgets.Node("Difficulty_Caption", page);
-        HudWidgets.Centre(caption, -380f, -110f, 220f, 54f);
+        HudWidgets.Centre(caption, -440f, -110f, 220f, 54f);
         HudWidgets.Label("txt", caption.Transform, "AI DRIVERS", MenuWidgets.BodySize, HudPalette.TextMuted, TextAnchor.MiddleRight);
         var holder = page.SceneObject.AddComponent<DifficultyButtons>();
         var objects = new List<SceneObject> { caption };
@@ -140,7 +140,7 @@ internal static class ModePage
         {
             var chosen = level;
             var button = MenuWidgets.Button($"btn_Difficulty_{DifficultyButtons.LevelNames[level]}", page, DifficultyButtons.LevelNames[level].ToUpperInvariant(), size: 24);
-            HudWidgets.Centre(button.SceneObject, -160f + (level * 190f), -110f, 170f, 54f);
+            HudWidgets.Centre(button.SceneObject, -220f + (level * 190f), -110f, 170f, 54f);
             var check = HudWidgets.Panel("Check", button.Transform, HudPalette.Focus, 2f);
             check.RectTransform.AnchorMin = new Vector2(0.5f, 0f);
             check.RectTransform.AnchorMax = new Vector2(0.5f, 0f);

@@ -28,8 +28,8 @@ public static class GameScenes
 
     public static IReadOnlyList<SceneDefinition> BuildList() =>
     [
-        TitleScenes.Startup(StartupName, MenuIndex),
-        TitleScenes.Menu(MenuName, TrackNames[0], MeadowRing.Design.DisplayName),
+        StartupScene.Create(StartupName),
+        MenuScene.Create(MenuName, TrackNames[0], MeadowRing.Design.DisplayName),
         MeadowRing.Scene(MenuName),
     ];
 }

@@ -21,6 +21,7 @@ public static class SceneNames
     public const string GamepadInputs = "Check_GamepadInputs";
     public const string TouchButtons = "Canvas_MobileButtons";
     public const string TestModeCanvas = "Canvas_TestMode";
+    public const string ChampionshipManager = "championshipManager";
 
     /// <summary>The start position the lone Time Trial car takes.</summary>
     public const string TimeTrialStartPosition = "Start_Position_04";

@@ -68,7 +68,7 @@ internal static class EndOfRacePages
         var card = Card(page, "CHAMPIONSHIP RACE", Rows);
         var go = HudWidgets.Button("btn_Continue", card.Transform, "CONTINUE", HudPalette.Accent);
         HudWidgets.Place(go.SceneObject, (CardWidth - 260f) * 0.5f, CardHeight(Rows) - 84f, 260f, 56f);
-        go.OnClick.AddListener(() => Scenes.Load(menuScene));
+        go.OnClick.AddListener(() => RaceExits.ToMenu(menuScene));
         return go.SceneObject;
     }
 
@@ -113,10 +113,10 @@ internal static class EndOfRacePages
         var top = CardHeight(rows) - 84f;
         var restart = HudWidgets.Button("btn_Restart", card.Transform, "RESTART", HudPalette.Accent);
         HudWidgets.Place(restart.SceneObject, (CardWidth * 0.5f) - 270f, top, 260f, 56f);
-        restart.OnClick.AddListener(static () => Scenes.Load(Scenes.ActiveName));
+        restart.OnClick.AddListener(RaceExits.Restart);
         var toMenu = HudWidgets.Button("btn_Menu", card.Transform, "MENU", HudPalette.Control);
         HudWidgets.Place(toMenu.SceneObject, (CardWidth * 0.5f) + 10f, top, 260f, 56f);
-        toMenu.OnClick.AddListener(() => Scenes.Load(menuScene));
+        toMenu.OnClick.AddListener(() => RaceExits.ToMenu(menuScene));
         restart.Navigation = Navigation.Explicit(right: toMenu);
         toMenu.Navigation = Navigation.Explicit(left: restart);
         menu = toMenu.SceneObject;

@@ -53,7 +53,7 @@ internal static class PausePage
 
         var resume = RowButton(card.Transform, 2, "btn_Resume", "RESUME", HudPalette.Accent);
         var restart = RowButton(card.Transform, 3, "btn_Pause_Restart", "RESTART", HudPalette.Control);
-        restart.OnClick.AddListener(static () => Scenes.Load(Scenes.ActiveName));
+        restart.OnClick.AddListener(RaceExits.Restart);
         var next = 4;
         if (mirror is not null)
         {
@@ -64,14 +64,14 @@ internal static class PausePage
         }
 
         var quit = RowButton(card.Transform, next, "btn_Pause_Menu", "QUIT TO MENU", HudPalette.Control);
-        quit.OnClick.AddListener(() => Scenes.Load(menuScene));
+        quit.OnClick.AddListener(() => RaceExits.ToMenu(menuScene));
 
         WireSound(slider, mute);
         return new Parts(page.SceneObject, resume);
     }
 
     /// <summary>The scene's volume keeper, with the slider and the toggle calling it and a click for a gamepad press on the toggle.</summary>
-    private static void WireSound(Slider slider, Toggle mute)
+    internal static void WireSound(Slider slider, Toggle mute)
     {
         var holder = new SceneObject("AudioManager");
         var manager = holder.AddComponent<AudioManager>();

@@ -8,8 +8,8 @@ namespace Redline.Content;
 
 /// <summary>
 /// The race scene's screen: the event system and the page switcher "Canvas_MainMenu" with its thirteen pages, of
-/// which the race uses 0 (paused), 5 (racing), 6 (Arcade results), 7 (set-up), 9 (Time Trial), 10 (finish) and 12
-/// (Championship results); the others stay empty. The split-screen divider sits on the canvas under every page.
+/// which the race uses 0 (paused), 5 (racing), 6 (Arcade results), 7 (set-up), 9 (Time Trial), 10 (finish), 11 (loading
+/// the next scene) and 12 (Championship results); the others stay empty. The split-screen divider sits on the canvas under every page.
 /// </summary>
 internal static class RaceScreen
 {
@@ -44,6 +44,8 @@ internal static class RaceScreen
         }
 
         EndOfRacePages.BuildLoading(page[RacePages.SettingUp], trackName);
+        var loader = new SceneObject(LoadAScene.ObjectName).AddComponent<LoadAScene>();
+        LoadingPage.Build(page[RacePages.Loading], "LOADING", "One moment", loader);
         var bottom = TouchControls.Shown ? TouchControls.BandHeight : 20f;
         var hud = RaceHud.Build(page[RacePages.InRace], twoPlayers, stacked, bottom);
         var mirror = BuildGauges(page[RacePages.InRace], minimap, twoPlayers, stacked, bottom);
@@ -122,6 +124,7 @@ internal static class RaceScreen
         RacePages.SettingUp => "Page_07_SettingUp",
         RacePages.TimeTrialNameEntry => "Page_09_TimeTrial",
         RacePages.Finish => "Page_10_Finish",
+        RacePages.Loading => "Page_11_Loading",
         RacePages.ChampionshipResults => "Page_12_ChampionshipResults",
         _ => $"Page_{number:00}",
     };

@@ -12,6 +12,8 @@ public sealed class GameState : EngineModule
 {
     public Game_Manager? RaceManager { get; set; }
 
+    public championshipM? Championship { get; set; }
+
     public int PlayerOnePosition { get; set; }
 
     public string[] DriverNames { get; } = [.. Enumerable.Repeat(string.Empty, InGameVariables.DriverCount)];

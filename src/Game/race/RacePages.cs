@@ -15,4 +15,7 @@ public static class RacePages
     public const int ArcadeResults = 6;
     public const int TimeTrialNameEntry = 9;
     public const int ChampionshipResults = 12;
+
+    /// <summary>Shown while the race restarts or the menu loads.</summary>
+    public const int Loading = 11;
 }

@@ -24,32 +24,6 @@ public sealed class BuildListTests
     }
 
     [Fact]
-    public void Start_up_opens_the_menu_after_a_moment_and_its_focused_race_button_starts_a_one_player_arcade_race()
-    {
-        using var host = new HeadlessHost(new RuntimeOptions { Scenes = [.. GameScenes.BuildList()] }, 0.02);
-        var input = new ScriptedInput();
-        host.Runtime.AddModule(new InputModule(input));
-        host.Boot();
-        host.RunSeconds(0.5);
-        Assert.Equal(GameScenes.StartupName, Scenes.ActiveName);
-
-        Assert.True(host.RunUntil(() => Scenes.ActiveName == GameScenes.MenuName, 100), "the menu never opened");
-        host.RunFrames(2);
-        Assert.Equal("btn_Race", EventSystem.Current!.CurrentSelectedGameObject?.Name);
-
-        input.Press(KeyCode.Return);
-        Assert.True(host.RunUntil(() => Scenes.ActiveName == GameScenes.TrackNames[0], 10), "the race button opened no track");
-        input.Release(KeyCode.Return);
-        host.RunFrames(2);
-
-        Assert.Equal(RaceSettings.Arcade, Prefs.GetString(RaceSettings.Which_GameMode));
-        Assert.Equal(1, Prefs.GetInt(RaceSettings.HowManyPlayers));
-        var manager = SceneObject.Find(Game_Manager.ObjectName)!.GetComponent<Game_Manager>()!;
-        Assert.Equal(8, manager.list_Cars.Count(car => car is not null));
-        Assert.Equal(RacePages.InRace, manager.canvas_MainMenu!.CurrentPage);
-    }
-
-    [Fact]
     public void A_track_loads_in_the_background_in_steps_behind_the_menu_and_sets_its_race_up_once_shown()
     {
         using var host = new HeadlessHost(new RuntimeOptions { Scenes = [.. GameScenes.BuildList()] }, 0.02);
@@ -79,7 +53,7 @@ public sealed class BuildListTests
     }
 
     [Fact]
-    public void On_the_menu_escape_moves_to_quit_which_ends_the_game_with_the_store_saved()
+    public void On_the_hub_escape_asks_before_quitting_and_quit_ends_the_game_with_the_store_saved()
     {
         var folder = Path.Combine(Path.GetTempPath(), "redline-quit-" + Guid.NewGuid().ToString("N"));
         var path = Path.Combine(folder, DataDirectory.PrefsFileName);
@@ -89,12 +63,14 @@ public sealed class BuildListTests
             {
                 var input = new ScriptedInput();
                 host.Runtime.AddModule(new InputModule(input));
+                Prefs.SetInt(StartBtn.IsFirstTimeKey, 1);
                 host.Boot(GameScenes.MenuIndex);
-                host.RunFrames(2);
+                host.RunFrames(3);
                 Prefs.SetInt(RaceSettings.HowManyPlayers, 2);
 
                 Tap(host, input, KeyCode.Escape);
-                Assert.Equal("btn_Quit", EventSystem.Current!.CurrentSelectedGameObject?.Name);
+                Assert.Equal("btn_Stay", EventSystem.Current!.CurrentSelectedGameObject?.Name);
+                Tap(host, input, KeyCode.RightArrow);
                 Assert.False(host.Runtime.QuitRequested);
                 Tap(host, input, KeyCode.Return);
                 Assert.True(host.Runtime.QuitRequested);

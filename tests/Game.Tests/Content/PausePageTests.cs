@@ -89,18 +89,20 @@ public sealed class PausePageTests
     }
 
     [Fact]
-    public void Quit_to_menu_from_the_pause_page_opens_the_menu_where_the_race_button_starts_a_new_race()
+    public void Quit_to_menu_from_the_pause_page_opens_the_hub_with_its_focus_and_the_race_left_behind()
     {
         using var race = StartedRace();
+        Prefs.SetInt(StartBtn.IsFirstTimeKey, 1);
         OpenPause(race);
 
         TrackRace.Find("btn_Pause_Menu").GetComponent<Button>()!.OnClick.Invoke();
         Assert.True(race.Host.RunUntil(() => Scenes.ActiveName == GameScenes.MenuName, 100), "the menu never opened");
-        Assert.Null(SceneObject.Find(PauseManager.ObjectName));
+        race.Frames(3);
 
-        TrackRace.Find("btn_Race").GetComponent<Button>()!.OnClick.Invoke();
-        Assert.True(race.Host.RunUntil(() => race.LapCounter.startTimer, 2000), "the new race never started");
-        Assert.False(race.LapCounter.b_Pause);
+        Assert.Null(SceneObject.Find(PauseManager.ObjectName));
+        Assert.Equal(0, Prefs.GetInt(RaceSettings.WeAreOnTrack, 1));
+        Assert.Equal(MenuPages.Hub, TrackRace.Find(Menu_Manager.ObjectName).GetComponent<Menu_Manager>()!.CurrentPage);
+        Assert.Equal("btn_Solo", EventSystem.Current!.CurrentSelectedGameObject?.Name);
     }
 
     private static void OpenPause(TrackRace race)

@@ -31,17 +31,7 @@ internal sealed class ContactTracker(List<PhysicsEvent> events)
     {
         foreach (var report in reports)
         {
-            if (report.ForFirst is { } first)
-            {
-                first.Release();
-                spareReports.Push(first);
-            }
-
-            if (report.ForSecond is { } second)
-            {
-                second.Release();
-                spareReports.Push(second);
-            }
+            Return(report);
         }
     }
 
@@ -61,7 +51,13 @@ internal sealed class ContactTracker(List<PhysicsEvent> events)
         pair.Count++;
         if (pair.Count == 1)
         {
-            Enter(key, pair, arbiter, one, two);
+            Enter(key, pair, arbiter, one, two, replacing: -1);
+        }
+        else if (PendingEnterOf(key, pair) is var index and >= 0 && ShapeKeyOf(arbiter) < pair.EnterShapeKey)
+        {
+            // The simulation announces the shape pairs that start touching in one step in an order that changes from
+            // process to process; the report is built from the lowest shape pair, so a seeded race reads the same one.
+            Enter(key, pair, arbiter, one, two, replacing: index);
         }
     }
 
@@ -99,6 +95,21 @@ internal sealed class ContactTracker(List<PhysicsEvent> events)
             spare.Push(pairs[key]);
             pairs.Remove(key);
         }
+    }
+
+    private static UInt128 ShapeKeyOf(Arbiter arbiter)
+    {
+        var shapes = arbiter.Handle.Data.Key;
+        return new UInt128(shapes.Key1, shapes.Key2);
+    }
+
+    /// <summary>Where the pair's enter report of this step waits in the list, or −1 when it was delivered already.</summary>
+    private int PendingEnterOf(long key, ContactPair pair)
+    {
+        var index = pair.EnterIndex;
+        return index < events.Count && events[index] is { Kind: PhysicsEventKind.CollisionEnter } report && report.PairKey == key && report.Sequence == pair.EnterSequence
+            ? index
+            : -1;
     }
 
     private static long KeyOf(PhysicsBody a, PhysicsBody b) => a.Id < b.Id ? PhysicsEvent.KeyOf(a.Id, b.Id) : PhysicsEvent.KeyOf(b.Id, a.Id);
@@ -156,9 +167,10 @@ internal sealed class ContactTracker(List<PhysicsEvent> events)
         return count;
     }
 
-    private void Enter(long key, ContactPair pair, Arbiter arbiter, PhysicsBody one, PhysicsBody two)
+    private void Enter(long key, ContactPair pair, Arbiter arbiter, PhysicsBody one, PhysicsBody two, int replacing)
     {
         ref var data = ref arbiter.Handle.Data;
+        pair.EnterShapeKey = ShapeKeyOf(arbiter);
         var colliderOne = one.FindCollider(data.Key.Key1, data.Key.Key2);
         var colliderTwo = two.FindCollider(data.Key.Key1, data.Key.Key2);
         var oneIsLow = one.Id < two.Id;
@@ -201,9 +213,34 @@ internal sealed class ContactTracker(List<PhysicsEvent> events)
             collisionTwo.Contacts.Add(new ContactPoint(point, normal));
         }
 
-        events.Add(oneIsLow
-            ? new PhysicsEvent(PhysicsEventKind.CollisionEnter, key, sequence++, sideOne, sideTwo, collisionOne, collisionTwo)
-            : new PhysicsEvent(PhysicsEventKind.CollisionEnter, key, sequence++, sideTwo, sideOne, collisionTwo, collisionOne));
+        var order = replacing >= 0 ? events[replacing].Sequence : sequence++;
+        var report = oneIsLow
+            ? new PhysicsEvent(PhysicsEventKind.CollisionEnter, key, order, sideOne, sideTwo, collisionOne, collisionTwo)
+            : new PhysicsEvent(PhysicsEventKind.CollisionEnter, key, order, sideTwo, sideOne, collisionTwo, collisionOne);
+        if (replacing >= 0)
+        {
+            Return(events[replacing]);
+            events[replacing] = report;
+        }
+        else
+        {
+            pair.EnterIndex = events.Count;
+            events.Add(report);
+        }
+
+        pair.EnterSequence = order;
+    }
+
+    private void Return(PhysicsEvent report)
+    {
+        foreach (var collision in (ReadOnlySpan<Collision?>)[report.ForFirst, report.ForSecond])
+        {
+            if (collision is not null)
+            {
+                collision.Release();
+                spareReports.Push(collision);
+            }
+        }
     }
 
     private void Exit(long key, ContactPair pair)
@@ -235,5 +272,12 @@ internal sealed class ContactTracker(List<PhysicsEvent> events)
         public Collider HighCollider { get; set; } = null!;
 
         public int Count { get; set; }
+
+        /// <summary>The shape pair the enter report was built from, and where that report waits until it is delivered.</summary>
+        public UInt128 EnterShapeKey { get; set; }
+
+        public int EnterIndex { get; set; }
+
+        public int EnterSequence { get; set; }
     }
 }

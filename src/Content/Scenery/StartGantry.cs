@@ -10,12 +10,13 @@ internal static class StartGantry
     private const float Clearance = 1.45f;
     private const float BeamHeight = 0.32f;
 
-    public static SceneObject Build(Transform parent, Vector3 position, Quaternion heading)
+    /// <summary>A gantry over a road whose walls' inner faces are <paramref name="halfDrivable"/> from its middle.</summary>
+    public static SceneObject Build(Transform parent, Vector3 position, Quaternion heading, float halfDrivable)
     {
         var gantry = new SceneObject("StartGantry", parent);
         gantry.Transform.LocalPosition = position;
         gantry.Transform.LocalRotation = heading;
-        var half = TrackMetrics.HalfDrivableWidth + TrackMetrics.WallThickness + 0.2f;
+        var half = halfDrivable + TrackMetrics.WallThickness + 0.2f;
         var pillar = MeshFactory.Box(new Vector3(0.16f, Clearance + BeamHeight + 0.2f, 0.16f));
         var pillarY = ((Clearance + BeamHeight) * 0.5f) - 0.1f;
         SceneryMesh.Solid("Pillar_Left", gantry.Transform, pillar, ScenePalette.Trim, new Vector3(-half, pillarY, 0f));

@@ -28,7 +28,7 @@ internal static class TrackRaceObjects
         var trigger = line.AddComponent<BoxCollider>();
         trigger.IsTrigger = true;
         trigger.Center = new Vector3(0f, 0.5f, 0f);
-        trigger.Size = new Vector3((TrackMetrics.HalfDrivableWidth + TrackMetrics.WallThickness) * 2f, 1.2f, TrackMetrics.StartLineDepth);
+        trigger.Size = new Vector3((layout.HalfDrivable(layout.SampleAt(TrackMetrics.StartLineDistance)) + TrackMetrics.WallThickness) * 2f, 1.2f, TrackMetrics.StartLineDepth);
         var counter = line.AddComponent<LapCounter>();
         counter.lapNumber = 3;
         return counter;

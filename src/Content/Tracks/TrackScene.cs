@@ -6,7 +6,8 @@ namespace Redline.Content;
 
 /// <summary>
 /// Builds a track scene from its design, in steps so a background load can show its progress: the road and
-/// walls, the ground, the scenery, then the race objects, cameras, screen and race manager, wired together.
+/// walls, the ground and bridges, the scenery, then the race objects, AI zones, cameras, screen and race manager,
+/// wired together.
 /// </summary>
 internal static class TrackScene
 {
@@ -16,7 +17,7 @@ internal static class TrackScene
     {
         var layout = new TrackLayout(design);
         var random = new Random(design.Seed);
-        new SceneObject("Atmosphere").AddComponent<SceneAtmosphere>();
+        new SceneObject("Atmosphere").AddComponent<SceneAtmosphere>().Theme = design.Theme;
         var world = new SceneObject("World").Transform;
         TrackRoad.Build(layout, world);
         TrackWalls.Build(layout, world);
@@ -24,13 +25,14 @@ internal static class TrackScene
 
         var ground = new GroundTerrain(layout);
         ground.Build(world);
+        TrackDecks.Build(layout, ground, world);
         yield return 0.5f;
 
         var stands = TrackStands.Build(layout, world, random);
         var (gantryPosition, gantryForward) = layout.Place(TrackMetrics.StartLineDistance, 0f);
-        StartGantry.Build(world, gantryPosition, TrackLayout.Heading(gantryForward));
-        new Forest(layout, ground, random).Build(world, Quality.SceneryDensity, stands.Contains);
-        Clouds.Build(world, layout.Middle, random);
+        StartGantry.Build(world, gantryPosition, TrackLayout.Heading(gantryForward), layout.HalfDrivable(layout.SampleAt(TrackMetrics.StartLineDistance)));
+        new SceneryScatter(layout, ground, random).Build(world, Quality.SceneryDensity, stands.Contains);
+        Clouds.Build(world, layout.Middle, design.Theme, random);
         yield return 0.8f;
 
         TrackRaceObjects.BuildPath(layout);
@@ -39,6 +41,7 @@ internal static class TrackScene
         TrackRaceObjects.BuildCheckpoints(layout, new SceneObject("Checkpoints").Transform);
         TrackRaceObjects.BuildRespawnZone(layout);
         TrackRaceObjects.BuildTargets(layout, new SceneObject("Targets").Transform);
+        TrackAiZones.Build(layout, new SceneObject("AI_Zones").Transform);
         TrackRaceObjects.BuildSurfacesAndRespawnQueue();
         var (playerOne, playerTwo) = TrackCameras.Build(layout);
         var minimap = TrackMinimap.Build(layout, playerOne);

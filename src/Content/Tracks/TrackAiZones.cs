@@ -12,11 +12,11 @@ namespace Redline.Content;
 /// </summary>
 internal static class TrackAiZones
 {
-    /// <summary>A bend starts where the road turns this sharply (degrees per unit, a radius of about 14).</summary>
-    private const float BendCurvature = 4f;
+    /// <summary>A bend starts where the road turns this sharply (degrees per unit, a radius of about 16).</summary>
+    private const float BendCurvature = 3.5f;
 
     /// <summary>Bends turning less than this in all are taken flat out on any line.</summary>
-    private const float LeastBendTurn = 50f;
+    private const float LeastBendTurn = 45f;
 
     /// <summary>The outside line is taken this far before the bend starts.</summary>
     private const float EntryLead = 6f;

@@ -7,7 +7,8 @@ namespace Redline.Content;
 
 /// <summary>
 /// The scenes before a race, for now: a short splash at start-up, and a title page with one button that starts a
-/// one-player Arcade race on the first track. The full menus replace the title page.
+/// one-player Arcade race on the first track, above a row of every track's picture. The full menus replace the
+/// title page.
 /// </summary>
 internal static class TitleScenes
 {
@@ -41,7 +42,31 @@ internal static class TitleScenes
             Scenes.Load(firstTrack);
         });
         events.FirstSelectedGameObject = race.SceneObject;
+        TrackPictures(canvas);
     });
+
+    /// <summary>A row of the tracks' pictures with their names, drawn from the tracks themselves.</summary>
+    private static void TrackPictures(Transform canvas)
+    {
+        const float size = 150f;
+        const float gap = 24f;
+        var tracks = GameScenes.Tracks;
+        var left = -((tracks.Count * size) + ((tracks.Count - 1) * gap)) * 0.5f;
+        for (var i = 0; i < tracks.Count; i++)
+        {
+            var x = left + (i * (size + gap)) + (size * 0.5f);
+            var frame = HudWidgets.Panel("Track_" + tracks[i].SceneName, canvas, HudPalette.Panel, 8f);
+            HudWidgets.Centre(frame.SceneObject, x, -250f, size, size);
+            var picture = HudWidgets.Node("Picture", frame.Transform);
+            RectTransform.Of(picture).Stretch(5f, 5f, 5f, 5f);
+            var image = picture.AddComponent<RawImage>();
+            image.Texture = TrackPicture.Build(tracks[i], i);
+            image.RaycastTarget = false;
+            var name = HudWidgets.Node("Name", frame.Transform);
+            HudWidgets.Centre(name, 0f, -(size * 0.5f) - 16f, size + gap, 24f);
+            HudWidgets.Label("txt", name.Transform, tracks[i].DisplayName, 16, HudPalette.TextMuted, style: FontStyle.Normal);
+        }
+    }
 
     private static Transform Backdrop(string name)
     {

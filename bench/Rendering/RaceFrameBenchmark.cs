@@ -10,19 +10,19 @@ using Redline.Game;
 namespace Redline.Bench.Rendering;
 
 /// <summary>
-/// Frame time of a real race on Meadow_Ring at 1280×720, uncapped, with a full field and every car
+/// Frame time of a real race on a track (Meadow_Ring unless --track names another) at 1280×720, uncapped, with a full field and every car
 /// computer-driven: for one player, then for two players in split screen. Each configuration runs in a child
 /// process of its own, so that both start cold (compiling, first uploads) and the peak working set is its own.
 /// Needs a display: run under xvfb-run -a -s "-screen 0 1280x720x24".
 /// </summary>
 public sealed class RaceFrameBenchmark : IBenchmark
 {
-    private const string Track = "Meadow_Ring";
+    private const string DefaultTrack = "Meadow_Ring";
     private const double SlowFrameMilliseconds = 100.0;
 
     public string Name => "race-frame";
 
-    public string Description => "race frame time at 1280x720, one player and split screen [--frames N] [--warmup N] [--cars N] [--players 1|2] [--quality 0-3]";
+    public string Description => "race frame time at 1280x720, one player and split screen [--track NAME] [--frames N] [--warmup N] [--cars N] [--players 1|2] [--quality 0-3]";
 
     public int Run(string[] args)
     {
@@ -88,6 +88,14 @@ public sealed class RaceFrameBenchmark : IBenchmark
         var frames = Math.Max(1, BenchSupport.IntOption(args, "--frames", 1200));
         var warmup = BenchSupport.IntOption(args, "--warmup", 60);
         var cars = Math.Max(players, BenchSupport.IntOption(args, "--cars", 8));
+        var at = Array.IndexOf(args, "--track");
+        var track = at >= 0 && at + 1 < args.Length ? args[at + 1] : DefaultTrack;
+        if (!GameScenes.TrackNames.Contains(track))
+        {
+            Console.Error.WriteLine($"race-frame: no track {track}; the tracks are {string.Join(", ", GameScenes.TrackNames)}.");
+            return 1;
+        }
+
         Log.ConsoleLevel = LogLevel.Warning;
         _ = CodeWarmUp.Start();
         var probe = new RaceFrameProbe(cars, players, warmup, frames);
@@ -108,7 +116,7 @@ public sealed class RaceFrameBenchmark : IBenchmark
 
             host.Runtime.TargetFrameRate = 0;
             host.Runtime.AddModule(probe);
-            exit = host.Run(host.Runtime.Scenes.IndexOf(Track));
+            exit = host.Run(host.Runtime.Scenes.IndexOf(track));
         }
 
         var view = players == 1 ? "1 player, one camera" : $"{players} players, split screen {(probe.SplitScreen ? "on" : "NOT on")}";
@@ -118,16 +126,16 @@ public sealed class RaceFrameBenchmark : IBenchmark
             return 1;
         }
 
-        Report(probe, view, cars, warmup, frames);
+        Report(probe, track, view, cars, warmup, frames);
         return 0;
     }
 
-    private static void Report(RaceFrameProbe probe, string view, int cars, int warmup, int frames)
+    private static void Report(RaceFrameProbe probe, string track, string view, int cars, int warmup, int frames)
     {
         var measured = probe.Racing.Skip(warmup).Order().ToList();
         var median = BenchSupport.Percentile(measured, 0.5);
         var invariant = CultureInfo.InvariantCulture;
-        Console.WriteLine(string.Create(invariant, $"race-frame: {Track}, {cars} cars ({probe.CarsOnGrid} on the grid), {view}, 1280x720, quality {probe.QualityName}, uncapped"));
+        Console.WriteLine(string.Create(invariant, $"race-frame: {track}, {cars} cars ({probe.CarsOnGrid} on the grid), {view}, 1280x720, quality {probe.QualityName}, uncapped"));
         Console.WriteLine(string.Create(invariant, $"  machine: {BenchSupport.Machine()}"));
         Console.WriteLine(string.Create(invariant, $"  measured      {frames} frames after {warmup} warm-up frames from the end of the countdown"));
         Console.WriteLine(string.Create(invariant, $"                median {median,6:0.00} ms  p99 {BenchSupport.Percentile(measured, 0.99),6:0.00} ms  max {measured[^1],7:0.00} ms  ({1000.0 / median:0} fps at the median)"));

@@ -14,8 +14,17 @@ public static class GameScenes
     public const int MenuIndex = 1;
     public const int FirstTrackIndex = 2;
 
+    /// <summary>The shipped tracks in build-list order.</summary>
+    internal static IReadOnlyList<TrackDesign> Tracks { get; } =
+    [
+        MeadowRing.Design, CanyonRun.Design, HarbourHairpins.Design, AlpinePass.Design, NeonCrossing.Design, CraterSprint.Design,
+    ];
+
+    /// <summary>The name shown to players for each track, in <see cref="TrackNames"/> order.</summary>
+    public static IReadOnlyList<string> TrackDisplayNames { get; } = [.. Tracks.Select(static track => track.DisplayName)];
+
     /// <summary>The track scenes' names, one per track, in build-list order.</summary>
-    public static IReadOnlyList<string> TrackNames { get; } = [MeadowRing.SceneName];
+    public static IReadOnlyList<string> TrackNames { get; } = [.. Tracks.Select(static track => track.SceneName)];
 
     /// <summary>The cars each car slot may race with: every slot offers every car template, the first by default.</summary>
     public static InventoryCar TrackInventory { get; } = new()
@@ -29,7 +38,8 @@ public static class GameScenes
     public static IReadOnlyList<SceneDefinition> BuildList() =>
     [
         StartupScene.Create(StartupName),
-        MenuScene.Create(MenuName, TrackNames[0], MeadowRing.Design.DisplayName),
-        MeadowRing.Scene(MenuName),
+        MenuScene.Create(MenuName, TrackNames[0], Tracks[0].DisplayName),
+        .. Tracks.Select(static track => TrackScene.Create(track, MenuName)),
     ];
+
 }

@@ -25,20 +25,8 @@ internal static class MenuShowroom
 
     public static SceneObject Build(Prefab car)
     {
-        var layout = new TrackLayout(MeadowRing.Design);
-        var random = new Random(MeadowRing.Design.Seed);
-        new SceneObject("Atmosphere").AddComponent<SceneAtmosphere>();
-        var world = new SceneObject("World").Transform;
-        TrackRoad.Build(layout, world);
-        TrackWalls.Build(layout, world);
-        var ground = new GroundTerrain(layout);
-        ground.Build(world);
-        var stands = TrackStands.Build(layout, world, random);
-        var (gantryPosition, gantryForward) = layout.Place(TrackMetrics.StartLineDistance, 0f);
-        StartGantry.Build(world, gantryPosition, TrackLayout.Heading(gantryForward));
-        new Forest(layout, ground, random).Build(world, Quality.SceneryDensity, stands.Contains);
-        Clouds.Build(world, layout.Middle, random);
-
+        var layout = new TrackWorld(MeadowRing.Design).BuildAll();
+        var world = new SceneObject("Showroom").Transform;
         var (spot, forward) = layout.Place(layout.Length - StandDistanceBeforeLine, 0f);
         var right = Vector3.Normalize(Vector3.Cross(forward, Vector3.UnitY));
         Turntable(world, spot);

@@ -14,18 +14,19 @@ internal sealed class SceneAtmosphere : Behaviour
 {
     private static readonly GroundProbe RoadBelow = FindRoadBelow;
 
-    public float FogDensity = 0.009f;
+    /// <summary>The track's light, sky and fog.</summary>
+    public TrackTheme Theme = new();
 
     protected override void Awake()
     {
-        RenderSettings.SunDirection = new Vector3(-0.5f, -0.75f, 0.45f);
-        RenderSettings.SunColor = ScenePalette.Sun;
-        RenderSettings.Ambient = ScenePalette.Ambient;
-        RenderSettings.SkyTopColor = ScenePalette.SkyTop;
-        RenderSettings.SkyHorizonColor = ScenePalette.SkyHorizon;
+        RenderSettings.SunDirection = Theme.SunDirection;
+        RenderSettings.SunColor = Theme.Sun;
+        RenderSettings.Ambient = Theme.Ambient;
+        RenderSettings.SkyTopColor = Theme.SkyTop;
+        RenderSettings.SkyHorizonColor = Theme.SkyHorizon;
         RenderSettings.FogEnabled = true;
-        RenderSettings.FogColor = ScenePalette.SkyHorizon;
-        RenderSettings.FogDensity = FogDensity;
+        RenderSettings.FogColor = Theme.SkyHorizon;
+        RenderSettings.FogDensity = Theme.FogDensity;
         RenderSettings.Environment.GroundProbe = RoadBelow;
     }
 

@@ -11,18 +11,19 @@ internal static class StartGantry
     private const float BeamHeight = 0.32f;
 
     /// <summary>
-    /// The legs stand this far from the centre line: further than a follow camera can swing out (its distance
+    /// The legs stand this far outside the drivable width: further than a follow camera can swing out (its distance
     /// behind a car at the edge of the drivable width), so no camera passes through one, and wide of the road as
     /// the grid sees it.
     /// </summary>
-    private const float LegOffset = TrackMetrics.HalfDrivableWidth + 2.7f;
+    private const float LegClearance = 2.7f;
 
-    public static SceneObject Build(Transform parent, Vector3 position, Quaternion heading)
+    /// <summary>A gantry over a road whose walls' inner faces are <paramref name="halfDrivable"/> from its middle.</summary>
+    public static SceneObject Build(Transform parent, Vector3 position, Quaternion heading, float halfDrivable)
     {
         var gantry = new SceneObject("StartGantry", parent);
         gantry.Transform.LocalPosition = position;
         gantry.Transform.LocalRotation = heading;
-        var half = LegOffset;
+        var half = halfDrivable + LegClearance;
         var pillar = MeshFactory.Box(new Vector3(0.16f, Clearance + BeamHeight + 0.2f, 0.16f));
         var pillarY = ((Clearance + BeamHeight) * 0.5f) - 0.1f;
         SceneryMesh.Solid("Pillar_Left", gantry.Transform, pillar, ScenePalette.Trim, new Vector3(-half, pillarY, 0f));

@@ -1,5 +1,3 @@
-using Redline.Engine;
-
 namespace Redline.Content;
 
 /// <summary>
@@ -14,6 +12,7 @@ internal static class MeadowRing
     public static readonly TrackDesign Design = new(
         SceneName,
         "Meadow Ring",
+        TrackThemes.Meadow,
         [
             new(0f, 0f, 0f), new(0f, 0f, 9f), new(1.5f, 0f, 17f), new(7f, 0.1f, 21.5f), new(15f, 0.4f, 22.5f), new(22f, 0.9f, 25f),
             new(26f, 1.4f, 31f), new(30f, 1.9f, 37f), new(36f, 2.3f, 39.5f), new(41f, 2.5f, 36f), new(41.5f, 2.5f, 28f),
@@ -27,6 +26,4 @@ internal static class MeadowRing
             new StandPlacement(PathDistance: 144f, Side: -1f, Length: 10f, Setback: 3.2f, Tiers: 4),
         ],
         Seed: 7);
-
-    public static SceneDefinition Scene(string menuScene) => TrackScene.Create(Design, menuScene);
 }

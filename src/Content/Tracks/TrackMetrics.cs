@@ -8,14 +8,11 @@ namespace Redline.Content;
 /// </summary>
 internal static class TrackMetrics
 {
-    /// <summary>The asphalt: about six cars wide.</summary>
+    /// <summary>The asphalt where a track does not set its own width: about six cars wide.</summary>
     public const float RoadWidth = 3f;
 
     /// <summary>The kerb or verge on each side of the asphalt, up to the wall; drivable.</summary>
     public const float VergeWidth = 0.3f;
-
-    /// <summary>Half the drivable width: the inner faces of the walls are this far from the centre line.</summary>
-    public const float HalfDrivableWidth = (RoadWidth * 0.5f) + VergeWidth;
 
     public const float WallThickness = 0.2f;
     public const float WallHeight = 0.4f;

@@ -28,7 +28,7 @@ internal static class TrackRaceObjects
         var trigger = line.AddComponent<BoxCollider>();
         trigger.IsTrigger = true;
         trigger.Center = new Vector3(0f, 0.5f, 0f);
-        trigger.Size = new Vector3((TrackMetrics.HalfDrivableWidth + TrackMetrics.WallThickness) * 2f, 1.2f, TrackMetrics.StartLineDepth);
+        trigger.Size = new Vector3((layout.HalfDrivable(layout.SampleAt(TrackMetrics.StartLineDistance)) + TrackMetrics.WallThickness) * 2f, 1.2f, TrackMetrics.StartLineDepth);
         var counter = line.AddComponent<LapCounter>();
         counter.lapNumber = 3;
         return counter;
@@ -36,12 +36,15 @@ internal static class TrackRaceObjects
 
     /// <summary>
     /// Checkpoints named "1", "2", … in driving order, on the centre line and facing along it: where a car is put
-    /// back. They are markers without colliders, so a car standing on one never touches anything.
+    /// back. They are markers without colliders, so a car standing on one never touches anything. Where the road
+    /// crosses itself each of the two roads gets one right at the crossing: a car is put back at the checkpoint
+    /// nearest its aim point, and only those two keep a car on a bridge from being put back on the road below, and
+    /// the other way round.
     /// </summary>
     public static void BuildCheckpoints(TrackLayout layout, Transform parent)
     {
         var number = 1;
-        for (var distance = TrackMetrics.FirstCheckpoint; distance <= layout.Length - TrackMetrics.CheckpointClearOfGrid; distance += TrackMetrics.CheckpointSpacing)
+        foreach (var distance in CheckpointDistances(layout))
         {
             var (position, forward) = layout.Place(distance, 0f);
             var checkpoint = new SceneObject(number.ToString(CultureInfo.InvariantCulture), parent) { Tag = TrackMetrics.CheckpointTag };
@@ -49,6 +52,61 @@ internal static class TrackRaceObjects
             checkpoint.Transform.Rotation = TrackLayout.Heading(forward);
             number++;
         }
+    }
+
+    /// <summary>The checkpoints' path distances in driving order: one at each crossing, the others evenly spaced round them.</summary>
+    public static List<float> CheckpointDistances(TrackLayout layout)
+    {
+        var crossings = Crossings(layout);
+        var distances = new List<float>(crossings);
+        var last = layout.Length - TrackMetrics.CheckpointClearOfGrid;
+        for (var distance = TrackMetrics.FirstCheckpoint; distance <= last; distance += TrackMetrics.CheckpointSpacing)
+        {
+            if (crossings.All(crossing => MathF.Abs(crossing - distance) > TrackMetrics.CheckpointSpacing * 0.5f))
+            {
+                distances.Add(distance);
+            }
+        }
+
+        distances.Sort();
+        return distances;
+    }
+
+    /// <summary>The path distances where the road passes over or under another stretch of itself: the sample nearest the other road.</summary>
+    private static List<float> Crossings(TrackLayout layout)
+    {
+        var crossings = new List<float>();
+        var count = layout.Count;
+        var (closest, at) = (float.MaxValue, -1);
+        for (var i = 0; i < count; i++)
+        {
+            var best = float.MaxValue;
+            for (var j = 0; j < count; j++)
+            {
+                var apart = Math.Abs(i - j);
+                if (Math.Min(apart, count - apart) * layout.Spacing >= TrackMetrics.CheckpointSpacing * 2f)
+                {
+                    best = MathF.Min(best, new Vector2(layout.Centre[i].X - layout.Centre[j].X, layout.Centre[i].Z - layout.Centre[j].Z).Length());
+                }
+            }
+
+            if (best < layout.Spacing * 2f && best < closest)
+            {
+                (closest, at) = (best, i);
+            }
+            else if (best >= layout.Spacing * 2f && at >= 0)
+            {
+                crossings.Add(layout.DistanceAt(at));
+                (closest, at) = (float.MaxValue, -1);
+            }
+        }
+
+        if (at >= 0)
+        {
+            crossings.Add(layout.DistanceAt(at));
+        }
+
+        return crossings;
     }
 
     /// <summary>One trigger under the whole ground.</summary>

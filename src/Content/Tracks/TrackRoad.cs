@@ -19,13 +19,15 @@ internal static class TrackRoad
     public static void Build(TrackLayout layout, Transform parent)
     {
         var centre = layout.Centre;
-        var asphalt = MeshFactory.Strip(centre, new StripOptions { Closed = true, Width = _ => TrackMetrics.RoadWidth, Lift = 0.004f });
-        var road = SceneryMesh.Solid("Road", parent, asphalt, ScenePalette.Asphalt, Vector3.Zero);
+        var theme = layout.Design.Theme;
+        float Bank(int i) => layout.Bank[i];
+        var asphalt = MeshFactory.Strip(centre, new StripOptions { Closed = true, Width = i => layout.HalfWidth[i] * 2f, Banking = Bank, Lift = 0.004f });
+        var road = SceneryMesh.Solid("Road", parent, asphalt, theme.Asphalt, Vector3.Zero);
         road.Layer = TrackMetrics.RoadLayer;
         road.Tag = TrackMetrics.RoadSurfaceTag;
 
         // The strip's triangles face up, the side the wheel rays come from.
-        var drivable = MeshFactory.Strip(centre, true, TrackMetrics.HalfDrivableWidth * 2f);
+        var drivable = MeshFactory.Strip(centre, new StripOptions { Closed = true, Width = i => layout.HalfDrivable(i) * 2f, Banking = Bank });
         road.AddComponent<MeshCollider>().SetMesh([.. drivable.Positions], [.. drivable.Indices]);
 
         var bends = KerbSegments(layout);
@@ -35,9 +37,10 @@ internal static class TrackRoad
             {
                 Closed = true,
                 Width = _ => TrackMetrics.VergeWidth,
-                Offset = _ => side * ((TrackMetrics.RoadWidth + TrackMetrics.VergeWidth) * 0.5f),
+                Offset = i => side * (layout.HalfWidth[i] + (TrackMetrics.VergeWidth * 0.5f)),
+                Banking = Bank,
                 Lift = 0.012f,
-                SegmentColor = i => !bends[i] ? ScenePalette.Verge : i % 2 == 0 ? ScenePalette.KerbRed : ScenePalette.KerbWhite,
+                SegmentColor = i => !bends[i] ? theme.Verge : i % 2 == 0 ? ScenePalette.KerbRed : ScenePalette.KerbWhite,
             });
             SceneryMesh.Solid(side < 0f ? "Kerb_Left" : "Kerb_Right", parent, verge, Color.White, Vector3.Zero);
 
@@ -45,7 +48,8 @@ internal static class TrackRoad
             {
                 Closed = true,
                 Width = _ => EdgeLineWidth,
-                Offset = _ => side * ((TrackMetrics.RoadWidth * 0.5f) - 0.1f),
+                Offset = i => side * (layout.HalfWidth[i] - 0.1f),
+                Banking = Bank,
                 Lift = 0.008f,
             });
             SceneryMesh.Solid(side < 0f ? "EdgeLine_Left" : "EdgeLine_Right", parent, line, ScenePalette.LineWhite, Vector3.Zero);
@@ -74,14 +78,15 @@ internal static class TrackRoad
     private static void BuildStartLine(TrackLayout layout, Transform parent)
     {
         const int columns = 12;
-        var cellSize = TrackMetrics.RoadWidth / columns;
+        var width = layout.HalfWidth[layout.SampleAt(TrackMetrics.StartLineDistance)] * 2f;
+        var cellSize = width / columns;
         var cell = MeshFactory.Plane(cellSize, cellSize);
         var cells = new List<MeshInstance>();
         for (var row = 0; row < 2; row++)
         {
             for (var column = 0; column < columns; column++)
             {
-                var local = new Vector3(((column + 0.5f) * cellSize) - (TrackMetrics.RoadWidth * 0.5f), 0.014f, (row - 0.5f) * cellSize);
+                var local = new Vector3(((column + 0.5f) * cellSize) - (width * 0.5f), 0.014f, (row - 0.5f) * cellSize);
                 var color = (row + column) % 2 == 0 ? ScenePalette.Checker : ScenePalette.KerbWhite;
                 cells.Add(new MeshInstance(cell, Matrix4x4.CreateTranslation(local), color));
             }

@@ -5,8 +5,8 @@ using Redline.Game;
 namespace Redline.Content;
 
 /// <summary>
-/// Builds a track scene from its design, in steps so a background load can show its progress: the road and
-/// walls, the ground, the scenery, then the race objects, cameras, screen and race manager, wired together.
+/// Builds a track scene from its design, in steps so a background load can show its progress: the track's world,
+/// then the race objects, AI zones, cameras, screen and race manager, wired together.
 /// </summary>
 internal static class TrackScene
 {
@@ -14,31 +14,20 @@ internal static class TrackScene
 
     private static IEnumerable<float> Build(TrackDesign design, string menuScene)
     {
-        var layout = new TrackLayout(design);
-        var random = new Random(design.Seed);
-        new SceneObject("Atmosphere").AddComponent<SceneAtmosphere>();
-        var world = new SceneObject("World").Transform;
-        TrackRoad.Build(layout, world);
-        TrackWalls.Build(layout, world);
-        yield return 0.25f;
+        var track = new TrackWorld(design);
+        foreach (var progress in track.Build())
+        {
+            yield return progress;
+        }
 
-        var ground = new GroundTerrain(layout);
-        ground.Build(world);
-        yield return 0.5f;
-
-        var stands = TrackStands.Build(layout, world, random);
-        var (gantryPosition, gantryForward) = layout.Place(TrackMetrics.StartLineDistance, 0f);
-        StartGantry.Build(world, gantryPosition, TrackLayout.Heading(gantryForward));
-        new Forest(layout, ground, random).Build(world, Quality.SceneryDensity, stands.Contains);
-        Clouds.Build(world, layout.Middle, random);
-        yield return 0.8f;
-
+        var layout = track.Layout;
         TrackRaceObjects.BuildPath(layout);
         TrackGrid.Build(layout, new SceneObject("Start_Positions").Transform);
         var lapCounter = TrackRaceObjects.BuildStartLine(layout);
         TrackRaceObjects.BuildCheckpoints(layout, new SceneObject("Checkpoints").Transform);
         TrackRaceObjects.BuildRespawnZone(layout);
         TrackRaceObjects.BuildTargets(layout, new SceneObject("Targets").Transform);
+        TrackAiZones.Build(layout, new SceneObject("AI_Zones").Transform);
         TrackRaceObjects.BuildSurfacesAndRespawnQueue();
         var (playerOne, playerTwo) = TrackCameras.Build(layout);
         var minimap = TrackMinimap.Build(layout, playerOne);

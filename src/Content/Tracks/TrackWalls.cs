@@ -27,14 +27,13 @@ internal static class TrackWalls
             var name = side < 0f ? "Walls_Left" : "Walls_Right";
             var holder = new SceneObject(name, parent) { Tag = TrackMetrics.WallTag, Layer = TrackMetrics.WallLayer };
             var pieces = new List<MeshInstance>();
-            var offset = side * (TrackMetrics.HalfDrivableWidth + (TrackMetrics.WallThickness * 0.5f));
             var boxes = layout.Count / SamplesPerBox;
             for (var b = 0; b < boxes; b++)
             {
                 var first = b * SamplesPerBox;
                 var last = b == boxes - 1 ? layout.Count : first + SamplesPerBox;
-                var from = layout.Centre[first] + (layout.Right[first] * offset);
-                var to = layout.Centre[last % layout.Count] + (layout.Right[last % layout.Count] * offset);
+                var from = Edge(layout, first, side);
+                var to = Edge(layout, last % layout.Count, side);
                 var along = to - from;
                 var middle = ((from + to) * 0.5f) + new Vector3(0f, (TrackMetrics.WallHeight - TrackMetrics.BelowRoad) * 0.5f, 0f);
                 var rotation = Rotation.LookRotation(along);
@@ -48,8 +47,8 @@ internal static class TrackWalls
                 var bend = MathF.Abs(layout.Curvature[first]) > BendCurvature || MathF.Abs(layout.Curvature[(first + 1) % layout.Count]) > BendCurvature;
                 var color = (bend, b % 2 == 0) switch
                 {
-                    (true, true) => ScenePalette.KerbRed,
-                    (false, true) => ScenePalette.StandRoof,
+                    (true, true) => layout.Design.Theme.WallBend,
+                    (false, true) => layout.Design.Theme.WallStraight,
                     _ => ScenePalette.KerbWhite,
                 };
                 pieces.Add(SceneryMesh.Box(middle, size, rotation, color));
@@ -59,5 +58,12 @@ internal static class TrackWalls
             renderer.Mesh = MeshFactory.Combine(pieces, name);
             renderer.Material = new Material(Color.White);
         }
+    }
+
+    /// <summary>The middle of a wall's foot at a sample: beside the drivable width, at the banked road's height there.</summary>
+    private static Vector3 Edge(TrackLayout layout, int sample, float side)
+    {
+        var offset = side * (layout.HalfDrivable(sample) + (TrackMetrics.WallThickness * 0.5f));
+        return layout.Centre[sample] + (layout.Right[sample] * offset) + new Vector3(0f, layout.BankRise(sample, offset), 0f);
     }
 }

@@ -20,7 +20,7 @@ public sealed class WorldLifecycleTests
     }
 
     [Fact]
-    public void The_physics_library_logs_into_the_engine_log_with_its_level()
+    public void The_physics_library_logs_into_the_engine_log_its_warnings_below_the_console()
     {
         using var host = new HeadlessHost(frameSeconds: 0.02);
         DynamicBox("crate", Vector3.Zero, Vector3.One);
@@ -30,7 +30,7 @@ public sealed class WorldLifecycleTests
         Jitter2.Logger.Warning("probe warning");
         Jitter2.Logger.Error("probe error");
 
-        Assert.True(capture.Contains(LogLevel.Warning, "jitter: probe warning"));
+        Assert.True(capture.Contains(LogLevel.Debug, "jitter: probe warning"));
         Assert.True(capture.Contains(LogLevel.Error, "jitter: probe error"));
     }
 

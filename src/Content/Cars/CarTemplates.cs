@@ -12,7 +12,16 @@ public static class CarTemplates
     public const int CarLayer = 8;
 
     /// <summary>The models in list order.</summary>
-    public static IReadOnlyList<CarDescription> Descriptions { get; } = [ArrowModel.Description];
+    public static IReadOnlyList<CarDescription> Descriptions { get; } = 
+    [
+        ArrowModel.Description,
+        PebbleModel.Description,
+        RidgeModel.Description,
+        SpriteModel.Description,
+        BisonModel.Description,
+        HaulerModel.Description,
+        VectorModel.Description,
+    ];
 
     /// <summary>One template per model, in list order.</summary>
     public static IReadOnlyList<Prefab> All { get; } = [.. Descriptions.Select(Template)];

@@ -13,4 +13,7 @@ public sealed record HeadlessRaceOptions
     public int Difficulty { get; init; } = 1;
 
     public int Seed { get; init; } = 1;
+
+    /// <summary>The name of the car in slot 0 (null: the slot's first car).</summary>
+    public string? Car { get; init; }
 }

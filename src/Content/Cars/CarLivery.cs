@@ -16,7 +16,7 @@ internal sealed class CarLivery : Behaviour
     public static readonly Color[] Paints =
     [
         Color.FromHex("#2F80ED"), Color.FromHex("#14B8A6"), Color.FromHex("#9B5DE5"), Color.FromHex("#F5F5F2"),
-        Color.FromHex("#E63946"), Color.FromHex("#3DDC84"), Color.FromHex("#1D2440"),
+        Color.FromHex("#C2185B"), Color.FromHex("#3DDC84"), Color.FromHex("#1D2440"),
     ];
 
     public Material? Paint;

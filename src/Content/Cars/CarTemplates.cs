@@ -29,6 +29,20 @@ public static class CarTemplates
     /// <summary>The starter, and the car the game-logic tests drive.</summary>
     public static Prefab Arrow => All[0];
 
+    /// <summary>The place of the model with this name in player 1's car list (the list order).</summary>
+    public static int IndexOf(string name)
+    {
+        for (var i = 0; i < All.Count; i++)
+        {
+            if (All[i].Name == name)
+            {
+                return i;
+            }
+        }
+
+        throw new ArgumentException($"there is no car '{name}'", nameof(name));
+    }
+
     /// <summary>The template of the model with this name, or null.</summary>
     public static Prefab? Named(string name) => All.FirstOrDefault(template => template.Name == name);
 

@@ -4,7 +4,7 @@ using Redline.Engine.Rendering;
 namespace Redline.Content;
 
 /// <summary>
-/// A silver prototype: long and very low, a bubble canopy, side pods, a shark fin in the stripe colour and a high,
+/// A gunmetal prototype: long and very low, a bubble canopy, side pods, a shark fin in the stripe colour and a high,
 /// wide rear wing with end plates. The fastest, turning wide at its speed, and light.
 /// </summary>
 internal static class VectorModel
@@ -24,7 +24,7 @@ internal static class VectorModel
     {
         Name = "Vector",
         Price = 1100,
-        Look = new CarLook(Paint: new Color(0.66f, 0.69f, 0.74f), Trim: new Color(0.08f, 0.08f, 0.1f), Stripe: new Color(0f, 0.8f, 1f)),
+        Look = new CarLook(Paint: new Color(0.42f, 0.45f, 0.5f), Trim: new Color(0.08f, 0.08f, 0.1f), Stripe: new Color(0f, 0.8f, 1f)),
         Engine = new CarEngineNote(IdleHz: 84f, PitchRise: 1.1f),
         Body = new CarBody
         {

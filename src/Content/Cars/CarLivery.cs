@@ -7,7 +7,8 @@ namespace Redline.Content;
 /// <summary>
 /// Gives every car on the grid its own colours, by player number: player 1 keeps the template's paint, the others
 /// take the next colour of <see cref="Paints"/>, so a field of one model still reads as eight different cars. The
-/// car's minimap marker takes the paint too, except player 1's, which is the bright highlight.
+/// car's minimap marker takes the paint too, except player 1's, which is the bright highlight. None of these paints
+/// is a car model's own, so a computer car never wears the colours of a player's car.
 /// </summary>
 internal sealed class CarLivery : Behaviour
 {

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Redline.Content;
 using Redline.Engine;
 using Redline.Engine.Input;
 using Redline.Engine.Mathematics;

@@ -17,6 +17,8 @@ internal static class AppCommandLine
           --touch               show the on-screen touch buttons, also without a touch screen
           --pause-after S       with --race: open the pause menu S seconds after the start (for a look at it)
           --list-tracks         print the track names, one a line
+          --list-cars           print the car names, one a line
+          --car NAME            with --race or --headless-race: player 1's car (default: the first)
           --headless-race TRACK race computer drivers only, without a window, and print the results
             --cars N            with --headless-race: cars on the grid, 2 to 8 (default 8)
             --laps L            with --headless-race: laps, 1 to 99 (default 3)
@@ -103,6 +105,13 @@ internal static class AppCommandLine
                     NoValue(name, inlineValue);
                     options = options with { ListTracks = true };
                     break;
+                case "--list-cars":
+                    NoValue(name, inlineValue);
+                    options = options with { ListCars = true };
+                    break;
+                case "--car":
+                    options = options with { Car = Value() };
+                    break;
                 case "--screenshot":
                     options = options with { ScreenshotPath = Value() };
                     break;
@@ -131,6 +140,11 @@ internal static class AppCommandLine
         if (options.HeadlessRace is null && options.PoseDigest)
         {
             throw new UsageException("--pose-digest goes with --headless-race TRACK.");
+        }
+
+        if (options.Car is not null && (options.Race ?? options.HeadlessRace) is null)
+        {
+            throw new UsageException("--car goes with --race TRACK or --headless-race TRACK.");
         }
 
         return options;

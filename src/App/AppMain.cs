@@ -45,6 +45,27 @@ public static class AppMain
             return ExitOk;
         }
 
+        if (options.ListCars)
+        {
+            foreach (var car in CarTemplates.All)
+            {
+                Console.WriteLine(car.Name);
+            }
+
+            return ExitOk;
+        }
+
+        if (options.Car is { } carName && CarTemplates.Named(carName) is null)
+        {
+            Console.Error.WriteLine($"Redline: there is no car '{carName}'. The cars are:");
+            foreach (var car in CarTemplates.All)
+            {
+                Console.Error.WriteLine(car.Name);
+            }
+
+            return ExitUsage;
+        }
+
         if ((options.Race ?? options.HeadlessRace) is { } raceTrack && !GameScenes.TrackNames.Contains(raceTrack))
         {
             Console.Error.WriteLine($"Redline: there is no track '{raceTrack}'. The tracks are:");
@@ -68,6 +89,7 @@ public static class AppMain
                     Seed = options.Seed ?? 1,
                     PoseDigest = options.PoseDigest,
                     SlotZero = options.SlotZero ?? SlotZeroDriver.Preset,
+                    Car = options.Car,
                 },
                 Console.Out);
         }
@@ -111,6 +133,10 @@ public static class AppMain
     {
         Prefs.SetString(RaceSettings.Which_GameMode, options.Mode ?? RaceSettings.Arcade);
         Prefs.SetInt(RaceSettings.HowManyPlayers, options.Players ?? 1);
+        if (options.Car is { } car)
+        {
+            Prefs.SetInt(RaceSettings.CarLastSelection(0), CarTemplates.IndexOf(car));
+        }
         if (options.Split is { } split)
         {
             SplitScreenLayout.Store(split == "stacked");

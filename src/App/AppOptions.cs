@@ -27,6 +27,11 @@ internal sealed record AppOptions
 
     public bool ListTracks { get; init; }
 
+    public bool ListCars { get; init; }
+
+    /// <summary>With a race: the name of player 1's car (null: the first car).</summary>
+    public string? Car { get; init; }
+
     /// <summary>The track of a race of computer drivers without a window.</summary>
     public string? HeadlessRace { get; init; }
 

@@ -26,14 +26,24 @@ public static class GameScenes
     /// <summary>The track scenes' names, one per track, in build-list order.</summary>
     public static IReadOnlyList<string> TrackNames { get; } = [.. Tracks.Select(static track => track.SceneName)];
 
-    /// <summary>The cars each car slot may race with: every slot offers every car template, the first by default.</summary>
+    /// <summary>
+    /// The cars each car slot may race with: every slot offers every car model. Player 1's list is in the models'
+    /// own order (the order of the prices and of the owned-car keys); every other slot's list starts one model further
+    /// on, so a grid whose choices were never made still shows a mixed field.
+    /// </summary>
     public static InventoryCar TrackInventory { get; } = new()
     {
-        inventoryItem = [.. Enumerable.Range(0, TrackRaceManager.CarsInRace).Select(static _ => new ItemCar { Cars = [CarTemplates.Arrow] })],
+        inventoryItem = [.. Enumerable.Range(0, TrackRaceManager.CarsInRace).Select(static slot => new ItemCar { Cars = CarsStartingAt(slot) })],
     };
 
     /// <summary>The global race preferences: races use the cars chosen in the menus (no test mode).</summary>
     public static InventoryGlobalPrefs GlobalPrefs { get; } = new() { inventoryItem = [new ItemGlobalPrefs { b_TestMode = false }] };
+
+    private static List<Prefab> CarsStartingAt(int slot)
+    {
+        var cars = CarTemplates.All;
+        return [.. Enumerable.Range(0, cars.Count).Select(i => cars[(slot + i) % cars.Count])];
+    }
 
     public static IReadOnlyList<SceneDefinition> BuildList() =>
     [

@@ -49,6 +49,11 @@ public static class HeadlessRace
             Prefs.SetInt(RaceSettings.CarLastSelection(slot), 0);
         }
 
+        if (options.Car is { } car)
+        {
+            Prefs.SetInt(RaceSettings.CarLastSelection(0), CarTemplates.IndexOf(car));
+        }
+
         host.Runtime.Scenes.LoadImmediately(options.Track);
         var manager = Game_Manager.instance ?? throw new InvalidOperationException($"Track '{options.Track}' has no race manager.");
         manager.howManyCarsInRace = options.Cars;

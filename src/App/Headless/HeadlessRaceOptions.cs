@@ -30,4 +30,6 @@ public sealed record HeadlessRaceOptions
     /// <summary>Also print a digest of every car's pose after every fixed step, to compare runs bit for bit.</summary>
     public bool PoseDigest { get; init; }
     public SlotZeroDriver SlotZero { get; init; } = SlotZeroDriver.Preset;
+    /// <summary>The name of the car in slot 0 (null: the slot's first car).</summary>
+    public string? Car { get; init; }
 }

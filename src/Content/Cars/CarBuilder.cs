@@ -9,16 +9,13 @@ using Redline.Game;
 namespace Redline.Content;
 
 /// <summary>
-/// Builds the object tree of a car: about 0.5 wide, 0.3 high and 1 long, its origin at axle height (0.1 above the
-/// road when it rests on its wheels). Every object of the car is on <see cref="CarTemplates.CarLayer"/>, which the
-/// wheel rays do not see, so a car never stands on itself or on another car.
+/// Builds the object tree of a car from its description: about 0.5 wide, 0.3 high and 1 long, its origin at axle
+/// height (0.1 above the road when it rests on its wheels). Every model has the same parts and suspension; the
+/// description gives the body, colours, handling and engine note. Every object of the car is on
+/// <see cref="CarTemplates.CarLayer"/>, which the wheel rays do not see, so a car never stands on itself or on another car.
 /// </summary>
 internal static class CarBuilder
 {
-    private const float AxleX = 0.21f;
-    private const float FrontAxleZ = 0.32f;
-    private const float RearAxleZ = -0.32f;
-
     /// <summary>Height of the wheel ray points in the car's frame; the ray runs down from there.</summary>
     private const float RayPointHeight = 0.06f;
 
@@ -29,58 +26,57 @@ internal static class CarBuilder
     /// <summary>The step places a pivot this much lower than its offset above the ground, so the offset is the radius plus it.</summary>
     private const float WheelSink = 0.03f;
 
-    /// <summary>The flank ray origins: just outside the hull's widest point, the ends of the axle capsules.</summary>
-    private const float SidePivotX = 0.26f;
+    /// <summary>The flank ray origins sit this far outside the hull's side and this far inside the ends of its length, at this height.</summary>
+    private const float SidePivotOutside = 0.04f;
+    private const float SidePivotInside = 0.03f;
     private const float SidePivotY = 0.05f;
-    private const float SidePivotZ = 0.45f;
+
+    /// <summary>The axle capsules reach this far past the wheels' centre lines on either side.</summary>
+    private const float CapsuleOverhang = 0.04f;
+
+    /// <summary>The blob shadow is this much wider and longer than the hull.</summary>
+    private static readonly Vector2 ShadowMargin = new(0.12f, 0.1f);
 
     /// <summary>Within this distance a car's tyre and knock sounds play at full volume; beyond the other they are silent.</summary>
     private const float OwnSoundReach = 4f;
     private const float SoundHeardWithin = 30f;
 
-    private static readonly (string Name, float X, float Z)[] Wheels =
-    [
-        ("FL", -AxleX, FrontAxleZ),
-        ("FR", AxleX, FrontAxleZ),
-        ("RL", -AxleX, RearAxleZ),
-        ("RR", AxleX, RearAxleZ),
-    ];
-
-    public static void Build(SceneObject root, CarLook look, Action<CarController> tune)
+    public static void Build(SceneObject root, CarDescription description)
     {
+        var shape = description.Body;
         root.Tag = SceneTags.Car;
         var body = root.AddComponent<Rigidbody>();
-        body.Mass = 1f;
+        body.Mass = description.Tuning.Mass;
         body.AngularDrag = 1f;
         var car = root.AddComponent<CarController>();
         car.myLayerMask = Physics.AllLayers & ~(1 << CarTemplates.CarLayer);
         car.offsetWheelFront = CarParts.WheelRadius + WheelSink;
         car.offsetWheelRear = CarParts.WheelRadius + WheelSink;
         car.RespawnCloud = RespawnCloudTemplate.Prefab;
-        car.LenghtWheelsDistance = FrontAxleZ - RearAxleZ;
+        car.LenghtWheelsDistance = shape.WheelBase;
 
         // Long enough for the skid rays to find the road from the wheel points with the suspension fully extended.
         car.SpringHeight = 0.3f;
 
-        AddWheels(root, car);
+        AddWheels(root, car, shape);
         car.t_ApplyForce = Child("t_ApplyForce", root, Vector3.Zero).Transform;
-        car.camTarget = Child("camTarget", root, new Vector3(0f, 0.15f, 0f)).Transform;
-        AddColliders(root, car);
-        var (group, paint, stripe) = AddBody(root, look);
+        car.camTarget = Child("camTarget", root, shape.CameraTarget).Transform;
+        AddColliders(root, car, shape);
+        var (group, paint, stripe) = AddBody(root, description);
         car.Grp_BodyPlusBlobShadow = group.Transform;
-        AddSounds(root, car);
+        AddSounds(root, car, description.Engine);
 
         car.carPathFollow = root.AddComponent<CarPathFollow>();
         var driver = root.AddComponent<CarAI>();
         driver.Enabled = false;
         car.carAI = driver;
-        AddSidePivots(root, driver);
+        AddSidePivots(root, driver, shape);
         root.AddComponent<CheckOtherCarCollision>().car = driver;
-        AddFrontSensor(root);
+        AddFrontSensor(root, shape);
         var hits = AddImpactHandler(root);
         AddSkidMarks(root);
 
-        tune(car);
+        CarTuner.Tune(car, description.Tuning, description.Engine);
 
         // A hit's penalty ends with the car's own drag and grip, at its own force scale.
         hits.BrakeForceAfterImpact = car.BrakeForce;
@@ -91,12 +87,19 @@ internal static class CarBuilder
         // The drive pushes at the height of the centre of mass, so the throttle neither lifts nor dips the nose.
         car.t_ApplyForce.LocalPosition = new Vector3(0f, car.com.Y, 0f);
         SetLayer(root.Transform, CarTemplates.CarLayer);
-        CarRaceParts.Build(root, car, paint, stripe);
+        CarRaceParts.Build(root, car, paint, stripe, shape);
     }
 
-    private static void AddWheels(SceneObject root, CarController car)
+    private static void AddWheels(SceneObject root, CarController car, CarBody shape)
     {
-        foreach (var (name, x, z) in Wheels)
+        ReadOnlySpan<(string Name, float X, float Z)> wheels =
+        [
+            ("FL", -shape.AxleX, shape.FrontAxleZ),
+            ("FR", shape.AxleX, shape.FrontAxleZ),
+            ("RL", -shape.AxleX, shape.RearAxleZ),
+            ("RR", shape.AxleX, shape.RearAxleZ),
+        ];
+        foreach (var (name, x, z) in wheels)
         {
             car.RayCastWheels.Add(Child($"Wheel_{name}_Ray", root, new Vector3(x, RayPointHeight, z)).Transform);
 
@@ -119,23 +122,24 @@ internal static class CarBuilder
         }
     }
 
-    private static void AddColliders(SceneObject root, CarController car)
+    private static void AddColliders(SceneObject root, CarController car, CarBody shape)
     {
         var bodyBox = Child("BodyCollider", root, Vector3.Zero).AddComponent<BoxCollider>();
-        bodyBox.Center = new Vector3(0f, 0.03f, -0.01f);
-        bodyBox.Size = new Vector3(0.44f, 0.14f, 0.96f);
+        bodyBox.Center = shape.HullCenter;
+        bodyBox.Size = shape.HullSize;
         car.BodyCollider = bodyBox;
 
-        car.Capsule_Front = AxleCapsule("Capsule_Front", root, FrontAxleZ);
-        car.Capsule_Rear = AxleCapsule("Capsule_Rear", root, RearAxleZ);
+        var capsuleLength = 2f * (shape.AxleX + CapsuleOverhang);
+        car.Capsule_Front = AxleCapsule("Capsule_Front", root, shape.FrontAxleZ, capsuleLength);
+        car.Capsule_Rear = AxleCapsule("Capsule_Rear", root, shape.RearAxleZ, capsuleLength);
 
         // A trigger over the cabin, from inside the body up: lying on its roof, the car rests on the top of its body
         // box and this box reaches through the ground's surface, which starts the roof timer. Upright or on its
         // side, the box touches nothing.
         var roof = Child("ColliderCarOnBack", root, Vector3.Zero);
         var roofBox = roof.AddComponent<BoxCollider>();
-        roofBox.Center = new Vector3(0f, 0.13f, -0.06f);
-        roofBox.Size = new Vector3(0.28f, 0.1f, 0.36f);
+        roofBox.Center = shape.RoofBoxCenter;
+        roofBox.Size = shape.RoofBoxSize;
         roofBox.IsTrigger = true;
         roof.AddComponent<CheckCarOnHisBack>().carController = car;
         car.ColliderCarOnBack = roofBox;
@@ -145,21 +149,24 @@ internal static class CarBuilder
     /// The origins of the driver's two rays along the right flank, just outside the hull at the front and rear
     /// corners: the front ray runs back and the rear ray forward, both slightly outward, so neither meets the car itself.
     /// </summary>
-    private static void AddSidePivots(SceneObject root, CarAI driver)
+    private static void AddSidePivots(SceneObject root, CarAI driver, CarBody shape)
     {
-        driver.obj_pivotCheckCarCollisionFrontRight = Child("Pivot_CheckCarCollision_FrontRight", root, new Vector3(SidePivotX, SidePivotY, SidePivotZ));
-        driver.obj_pivotCheckCarCollisionRearRight = Child("Pivot_CheckCarCollision_RearRight", root, new Vector3(SidePivotX, SidePivotY, -SidePivotZ));
+        var x = (shape.HullSize.X / 2f) + SidePivotOutside;
+        var z = (shape.HullSize.Z / 2f) - SidePivotInside;
+        driver.obj_pivotCheckCarCollisionFrontRight = Child("Pivot_CheckCarCollision_FrontRight", root, new Vector3(x, SidePivotY, z));
+        driver.obj_pivotCheckCarCollisionRearRight = Child("Pivot_CheckCarCollision_RearRight", root, new Vector3(x, SidePivotY, -z));
     }
 
     /// <summary>
     /// The front sensor, three levels below the car as the sensor expects, just ahead of the nose: its forward ray
     /// brakes the car behind an obstacle, and its down ray tells the skid marks whether the nose is over the road.
     /// </summary>
-    private static void AddFrontSensor(SceneObject root)
+    private static void AddFrontSensor(SceneObject root, CarBody shape)
     {
         var group = Child("Grp_FrontSensor", root, Vector3.Zero);
         var mount = Child("FrontSensor_Mount", group, Vector3.Zero);
-        var sensor = Child("Front_Ray_SlowCar", mount, new Vector3(0f, 0.03f, 0.5f));
+        var nose = shape.HullCenter.Z + (shape.HullSize.Z / 2f);
+        var sensor = Child("Front_Ray_SlowCar", mount, new Vector3(0f, 0.03f, nose + 0.03f));
         var brake = sensor.AddComponent<SlowDownCar>();
         brake.refObj = sensor.Transform;
 
@@ -187,49 +194,50 @@ internal static class CarBuilder
     }
 
     /// <summary>A capsule across the car at an axle: the wheels' share of the hull, for walls and other cars.</summary>
-    private static CapsuleCollider AxleCapsule(string name, SceneObject root, float z)
+    private static CapsuleCollider AxleCapsule(string name, SceneObject root, float z, float length)
     {
         var capsule = Child(name, root, Vector3.Zero).AddComponent<CapsuleCollider>();
         capsule.Direction = 0;
         capsule.Center = new Vector3(0f, 0.02f, z);
         capsule.Radius = 0.07f;
-        capsule.Height = 0.5f;
+        capsule.Height = length;
         return capsule;
     }
 
-    private static (SceneObject Group, Material Paint, Material Stripe) AddBody(SceneObject root, CarLook look)
+    private static (SceneObject Group, Material Paint, Material Stripe) AddBody(SceneObject root, CarDescription description)
     {
         var group = Child("Grp_BodyPlusBlobShadow", root, Vector3.Zero);
+        var look = description.Look;
         var paint = new Material(look.Paint);
         var trim = new Material(look.Trim);
         var stripe = new Material(look.Stripe);
-        var none = Quaternion.Identity;
+        foreach (var part in description.Body.Parts)
+        {
+            var material = part.Finish switch
+            {
+                CarFinish.Paint => paint,
+                CarFinish.Trim => trim,
+                CarFinish.Stripe => stripe,
+                CarFinish.Glass => CarParts.Glass,
+                CarFinish.Dark => CarParts.Dark,
+                CarFinish.HeadLamp => CarParts.HeadLamp,
+                CarFinish.TailLamp => CarParts.TailLamp,
+                _ => throw new ArgumentOutOfRangeException(nameof(description), part.Finish, $"{description.Name}: no material for {part.Name}"),
+            };
+            Part(part.Name, group, part.Mesh, material, part.Position, Quaternion.Identity);
+        }
 
-        Part("Chassis", group, CarParts.Chassis, trim, new Vector3(0f, 0.005f, -0.01f), none);
-        Part("Deck", group, CarParts.Deck, paint, new Vector3(0f, 0.08f, -0.01f), none);
-        Part("Cabin", group, CarParts.Cabin, CarParts.Glass, new Vector3(0f, 0.16f, -0.07f), none);
-        Part("Roof", group, CarParts.Roof, paint, new Vector3(0f, 0.216f, -0.125f), none);
-        Part("Stripe_Deck", group, CarParts.DeckStripe, stripe, new Vector3(0f, 0.112f, -0.08f), none);
-        Part("Stripe_Roof", group, CarParts.RoofStripe, stripe, new Vector3(0f, 0.224f, -0.125f), none);
-        Part("Spoiler_Wing", group, CarParts.SpoilerWing, trim, new Vector3(0f, 0.175f, -0.44f), none);
-        Part("Spoiler_Strut_L", group, CarParts.SpoilerStrut, trim, new Vector3(-0.14f, 0.14f, -0.44f), none);
-        Part("Spoiler_Strut_R", group, CarParts.SpoilerStrut, trim, new Vector3(0.14f, 0.14f, -0.44f), none);
-        Part("Grille", group, CarParts.Grille, CarParts.Dark, new Vector3(0f, 0.015f, 0.476f), none);
-        Part("Headlight_L", group, CarParts.Lamp, CarParts.HeadLamp, new Vector3(-0.13f, 0.02f, 0.476f), none);
-        Part("Headlight_R", group, CarParts.Lamp, CarParts.HeadLamp, new Vector3(0.13f, 0.02f, 0.476f), none);
-        Part("TailLight_L", group, CarParts.Lamp, CarParts.TailLamp, new Vector3(-0.13f, 0.075f, -0.496f), none);
-        Part("TailLight_R", group, CarParts.Lamp, CarParts.TailLamp, new Vector3(0.13f, 0.075f, -0.496f), none);
-
+        var hull = description.Body.HullSize;
         var shadow = Child("BlobShadow", group, Vector3.Zero).AddComponent<BlobShadow>();
-        shadow.Size = new Vector2(0.56f, 1.06f);
+        shadow.Size = new Vector2(hull.X, hull.Z) + ShadowMargin;
         shadow.Opacity = 0.55f;
         return (group, paint, stripe);
     }
 
-    private static void AddSounds(SceneObject root, CarController car)
+    private static void AddSounds(SceneObject root, CarController car, CarEngineNote engine)
     {
         // The engine starts muted; the car unmutes it when it starts in a race, not on the menus' display stand.
-        car.audio_ = Sound("a_Engine", root, ClipSynth.EngineLoop(), loop: true, volume: 0.6f);
+        car.audio_ = Sound("a_Engine", root, ClipSynth.EngineLoop(engine.IdleHz), loop: true, volume: 0.6f);
         car.audio_.Mute = true;
         car.objSkid_Sound = Sound("a_Skid", root, ClipSynth.SkidNoise(), loop: true, volume: 0.5f);
         car.objSkid_Sound.Mute = true;

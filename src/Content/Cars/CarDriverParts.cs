@@ -21,6 +21,12 @@ internal static class CarDriverParts
     /// <summary>The engine force given up while making room: two thirds of it, as a car of the default force gives up 80 of 120.</summary>
     private const float MakeRoomForceShare = 2f / 3f;
 
+    /// <summary>
+    /// The driver turns at this share of the model's full-lock rate (70 of the Arrow's 100 degrees per second): a
+    /// quick-turning model is quick in the computer's hands too, and a slow-turning one needs more road.
+    /// </summary>
+    private const float DriverTurnShare = 0.7f;
+
     public static void Build(CarController car, CarAI driver)
     {
         foreach (var shape in (ReadOnlySpan<Collider?>)[car.BodyCollider, car.Capsule_Front, car.Capsule_Rear])
@@ -38,5 +44,6 @@ internal static class CarDriverParts
         // it hard (about 190 degrees per second).
         driver.curveOvaidObstacle = Curve.Linear(0f, 0.05f, 1f, 0.3f);
         driver.MakeRoomForceDrop = car.Force * MakeRoomForceShare;
+        driver.CarAIEulerRotation = (int)MathF.Round(car.eulerAngleVelocity.Y * DriverTurnShare);
     }
 }

@@ -3,20 +3,12 @@ using Redline.Engine.Rendering;
 
 namespace Redline.Content;
 
-/// <summary>The low-poly meshes and fixed-colour materials every car template shares.</summary>
+/// <summary>The low-poly wheels, lamps and fixed-colour materials every car model shares.</summary>
 internal static class CarParts
 {
     public const float WheelRadius = 0.1f;
     public const float WheelWidth = 0.08f;
 
-    public static readonly Mesh Chassis = MeshFactory.Box(new Vector3(0.40f, 0.09f, 0.96f));
-    public static readonly Mesh Deck = MeshFactory.Wedge(new Vector3(0.48f, 0.06f, 0.98f), topDepth: 0.8f, topOffset: -0.08f);
-    public static readonly Mesh Cabin = MeshFactory.Wedge(new Vector3(0.34f, 0.10f, 0.46f), topDepth: 0.45f, topOffset: -0.12f);
-    public static readonly Mesh Roof = MeshFactory.Box(new Vector3(0.30f, 0.012f, 0.19f));
-    public static readonly Mesh DeckStripe = MeshFactory.Box(new Vector3(0.07f, 0.004f, 0.78f));
-    public static readonly Mesh RoofStripe = MeshFactory.Box(new Vector3(0.07f, 0.004f, 0.19f));
-    public static readonly Mesh SpoilerWing = MeshFactory.Box(new Vector3(0.46f, 0.014f, 0.09f));
-    public static readonly Mesh SpoilerStrut = MeshFactory.Box(new Vector3(0.02f, 0.06f, 0.04f));
     public static readonly Mesh Lamp = MeshFactory.Box(new Vector3(0.09f, 0.028f, 0.012f));
     public static readonly Mesh Grille = MeshFactory.Box(new Vector3(0.16f, 0.03f, 0.01f));
     public static readonly Mesh Tyre = MeshFactory.Cylinder(12, WheelRadius, WheelWidth);
@@ -24,6 +16,15 @@ internal static class CarParts
 
     /// <summary>A bar across the rim, so that a spinning wheel shows it spins.</summary>
     public static readonly Mesh Spoke = MeshFactory.Box(new Vector3(WheelWidth + 0.008f, 0.09f, 0.018f));
+
+    /// <summary>A pair of headlights at the nose and of tail lights at the tail, mirrored about the centre line from their right-hand positions.</summary>
+    public static IEnumerable<CarBodyPart> Lamps(Vector3 front, Vector3 rear) =>
+    [
+        new("Headlight_L", Lamp, CarFinish.HeadLamp, front with { X = -front.X }),
+        new("Headlight_R", Lamp, CarFinish.HeadLamp, front),
+        new("TailLight_L", Lamp, CarFinish.TailLamp, rear with { X = -rear.X }),
+        new("TailLight_R", Lamp, CarFinish.TailLamp, rear),
+    ];
 
     public static readonly Material Glass = new(new Color(0.10f, 0.15f, 0.24f));
     public static readonly Material Rubber = new(new Color(0.07f, 0.07f, 0.08f));

@@ -21,7 +21,7 @@ internal static class CarRaceParts
 
     private static readonly Color MarkerRingColour = Color.FromHex("#F5F5F2");
 
-    public static void Build(SceneObject root, CarController car, Material paint, Material stripe)
+    public static void Build(SceneObject root, CarController car, Material paint, Material stripe, CarBody shape)
     {
         // Only a scene with a minimap shows the markers; elsewhere (a menu's display stand) they stay off.
         var marker = new SceneObject("MinimapMarker", root.Transform) { Layer = TrackMinimap.Layer };
@@ -44,7 +44,7 @@ internal static class CarRaceParts
         livery.Marker = markerPaint;
         livery.MarkerRing = ring;
 
-        AddRearView(root, car);
+        AddRearView(root, car, shape.RearViewEye);
         AddAuthoringMarks(root, car);
     }
 
@@ -77,10 +77,10 @@ internal static class CarRaceParts
     /// A camera above the roof looking back, off until player 1's car switches its mirror on. The mirror picture is
     /// the race screen's, found by name when the car is placed in a race scene; elsewhere there is none.
     /// </summary>
-    private static void AddRearView(SceneObject root, CarController car)
+    private static void AddRearView(SceneObject root, CarController car, Vector3 eyePosition)
     {
         var eye = new SceneObject("RearCam", root.Transform);
-        eye.Transform.LocalPosition = new Vector3(0f, 0.32f, -0.2f);
+        eye.Transform.LocalPosition = eyePosition;
         eye.Transform.LocalRotation = Rotation.Euler(6f, 180f, 0f);
         var camera = eye.AddComponent<Camera>();
         camera.FieldOfView = 50f;

@@ -12,7 +12,10 @@ public static class ClipSynth
     /// <summary>Distinct beeps kept; more are still built, just not remembered.</summary>
     private const int BeepCacheLimit = 64;
 
-    private static readonly Lazy<AudioClip> EngineLoopClip = new(BuildEngineLoop);
+    /// <summary>The hum of <see cref="EngineLoop()"/>; an engine of another note is built on request.</summary>
+    private const float DefaultEngineNote = 55f;
+
+    private static readonly ConcurrentDictionary<float, Lazy<AudioClip>> EngineLoops = new();
     private static readonly Lazy<AudioClip> SkidNoiseClip = new(BuildSkidNoise);
     private static readonly Lazy<AudioClip> ImpactThumpClip = new(BuildImpactThump);
     private static readonly Lazy<AudioClip> StartHornClip = new(BuildStartHorn);
@@ -22,7 +25,22 @@ public static class ClipSynth
     private static readonly ConcurrentDictionary<(float Frequency, float Seconds), AudioClip> Beeps = new();
 
     /// <summary>A two-second engine hum around 55 Hz with firing pulses; raise the source's pitch with the revs.</summary>
-    public static AudioClip EngineLoop() => EngineLoopClip.Value;
+    public static AudioClip EngineLoop() => EngineLoop(DefaultEngineNote);
+
+    /// <summary>
+    /// The same engine hum on another fundamental: a bigger engine lower, a small one higher. The note is rounded to
+    /// a multiple of 1 Hz so the two-second loop still holds whole periods of it and of its firing pulse (half of it).
+    /// </summary>
+    public static AudioClip EngineLoop(float fundamentalHz)
+    {
+        if (!(fundamentalHz >= 20f && fundamentalHz <= 200f))
+        {
+            throw new ArgumentOutOfRangeException(nameof(fundamentalHz), fundamentalHz, "An engine note lies between 20 and 200 Hz.");
+        }
+
+        var note = MathF.Round(fundamentalHz);
+        return EngineLoops.GetOrAdd(note, static n => new Lazy<AudioClip>(() => BuildEngineLoop(n))).Value;
+    }
 
     /// <summary>Tyre squeal: band-limited hiss with a wavering tone, as a two-second loop.</summary>
     public static AudioClip SkidNoise() => SkidNoiseClip.Value;
@@ -65,12 +83,11 @@ public static class ClipSynth
     /// <summary>Four bars of light music (C, G, A minor, F at 120 beats per minute) that loop seamlessly.</summary>
     public static AudioClip MusicLoop() => MusicLoopClip.Value;
 
-    private static AudioClip BuildEngineLoop()
+    private static AudioClip BuildEngineLoop(float fundamental)
     {
         // Every frequency is a multiple of 0.5 Hz, so the 2 s loop holds whole periods of each.
         const float seconds = 2f;
-        const float fundamental = 55f;
-        const float firing = 27.5f;
+        var firing = fundamental / 2f;
         var count = (int)(seconds * SampleRate);
         var samples = Noise(count, 11);
         LowPassLooped(samples, 300f);

@@ -76,6 +76,30 @@ public sealed class ClipSynthTests
         Assert.NotSame(beep, ClipSynth.Beep(880f, 0.5f));
     }
 
+    [Fact]
+    public void An_engine_hums_on_the_note_it_is_built_on_and_loops_without_a_seam()
+    {
+        var big = ClipSynth.EngineLoop(40f);
+        var small = ClipSynth.EngineLoop(84f);
+
+        Assert.Same(ClipSynth.EngineLoop(), ClipSynth.EngineLoop(55f));
+        Assert.Same(big, ClipSynth.EngineLoop(40.2f));
+        Assert.True(Power(big, 40f) > 4f * Power(big, 84f), "the big engine hums at 40 Hz");
+        Assert.True(Power(small, 84f) > 4f * Power(small, 40f), "the small engine hums at 84 Hz");
+        foreach (var clip in new[] { big, small })
+        {
+            var samples = clip.Samples;
+            Assert.True(MathF.Abs(samples[0] - samples[^1]) < 0.1f, "a jump at the seam");
+        }
+    }
+
+    [Theory]
+    [InlineData(10f)]
+    [InlineData(500f)]
+    [InlineData(float.NaN)]
+    public void An_engine_refuses_a_note_no_engine_hums(float note) =>
+        Assert.Throws<ArgumentOutOfRangeException>(() => ClipSynth.EngineLoop(note));
+
     [Theory]
     [InlineData(0f, 0.5f)]
     [InlineData(-440f, 0.5f)]
@@ -86,6 +110,21 @@ public sealed class ClipSynthTests
     [InlineData(440f, 11f)]
     public void Beeps_refuse_frequencies_and_lengths_that_cannot_sound(float frequency, float seconds) =>
         Assert.Throws<ArgumentOutOfRangeException>(() => ClipSynth.Beep(frequency, seconds));
+
+    /// <summary>The strength of one frequency in a clip (a single-bin Fourier sum).</summary>
+    private static float Power(AudioClip clip, float frequency)
+    {
+        double re = 0, im = 0;
+        var samples = clip.Samples;
+        for (var i = 0; i < samples.Length; i++)
+        {
+            var phase = 2 * Math.PI * frequency * i / clip.SampleRate;
+            re += samples[i] * Math.Cos(phase);
+            im += samples[i] * Math.Sin(phase);
+        }
+
+        return (float)((re * re) + (im * im));
+    }
 
     private static AudioClip ByName(string name) => name switch
     {

@@ -21,8 +21,6 @@ internal static class TestCar
     /// <summary>The layer of the walls the driver's rays and the front sensor see.</summary>
     public const int WallLayer = 16;
 
-    public const float MaxSpeed = 4f;
-
     /// <summary>Half the body's width: a car centre closer than this to a wall means the car touches it.</summary>
     public const float HalfWidth = 0.25f;
 
@@ -137,7 +135,7 @@ internal static class TestCar
         car.refCoeffZ_Max = 5f;
         car.refCoeffZ_Min = 3.5f;
         car.CoeffZWhenCarIsSlow = 10f;
-        car.MaxSpeed = MaxSpeed;
+        car.MaxSpeed = 4f;
         car.Force = 4.2f;
         car.Coeff = 0.23f;
         car.curveAcceleration = Curve.Linear(0f, 0.5f, 1f, 1f);

@@ -12,7 +12,7 @@ public static class CarTemplates
     public const int CarLayer = 8;
 
     /// <summary>The models in list order.</summary>
-    public static IReadOnlyList<CarDescription> Descriptions { get; } = 
+    public static IReadOnlyList<CarDescription> Descriptions { get; } =
     [
         ArrowModel.Description,
         PebbleModel.Description,

@@ -1,24 +1,21 @@
 using System.Numerics;
-using Redline.Content;
 using Redline.Engine;
-using Redline.Engine.Backends.Headless;
-using Redline.Engine.Input;
 using Redline.Engine.Mathematics;
 using Redline.Engine.Paths;
 using Redline.Engine.Physics;
 using Redline.Engine.Rendering;
+using Redline.Game.Tests.Rigs;
 
 namespace Redline.Game.Tests.Ai;
 
 /// <summary>
 /// A headless world for the computer drivers: open ground (flat or tilted) or a walled closed loop with its path, and
-/// the real Arrow car, computer-driven or driven by scripted input. Each car gets its aim point: the marker
+/// the test car, computer-driven or driven by scripted input. Each car gets its aim point: the marker
 /// "P" + n + "_Target" with its child "P" + n + "_Target_Part2", which the car's progress tracker moves along the path.
 /// </summary>
-internal sealed class AiScene : IDisposable
+internal sealed class AiScene : CarRig
 {
-    public const float StepSeconds = 0.02f;
-    public const int WallLayer = 16;
+    public const int WallLayer = TestCar.WallLayer;
 
     /// <summary>The inner faces of the walls are this far from the centre line.</summary>
     public const float HalfDrivableWidth = 1.8f;
@@ -29,67 +26,27 @@ internal sealed class AiScene : IDisposable
     private const float FirstCheckpoint = 8f;
     private const float CheckpointClearOfGrid = 13f;
 
-    private AiScene(int? seed)
+    private AiScene(Func<SceneObject> buildGround, int? seed)
+        : base(TestCar.Template, buildGround, options: null, plugPads: false)
     {
-        Host = new HeadlessHost(frameSeconds: StepSeconds);
         if (seed is { } value)
         {
             Host.Runtime.Random.Reseed(value);
         }
 
-        Input = new ScriptedInput();
-        Host.Runtime.AddModule(new InputModule(Input));
-        if (!Prefs.HasKey(InputBindings.FirstRunKey))
-        {
-            InputBindings.WriteBuiltInDefaults();
-        }
+        EnsureBindings();
     }
 
-    public HeadlessHost Host { get; }
-
-    public ScriptedInput Input { get; }
-
-    public SceneObject? Ground { get; private set; }
-
-    public ClosedPath? Path { get; private set; }
+    public ClosedPath? Path { get; private init; }
 
     /// <summary>Open ground, rising toward +Z by <paramref name="slopeDegrees"/>.</summary>
-    public static AiScene Open(float slopeDegrees = 0f, int? seed = null)
-    {
-        var scene = new AiScene(seed);
-        var plane = MeshFactory.Plane(400f, 400f, 8, 8);
-        scene.Ground = new SceneObject("Ground");
-        scene.Ground.Transform.Rotation = Rotation.Euler(-slopeDegrees, 0f, 0f);
-        scene.Ground.AddComponent<MeshCollider>().SetMesh([.. plane.Positions], [.. plane.Indices]);
-        return scene;
-    }
+    public static AiScene Open(float slopeDegrees = 0f, int? seed = null) => new(() => OpenGround(slopeDegrees), seed);
 
     /// <summary>A flat closed loop through the waypoints (smoothed), 3.6 wide between walls tagged "Wall", with its path on "Track_Path".</summary>
     public static AiScene Loop(IReadOnlyList<Vector3> waypoints, int? seed = null)
     {
-        var scene = new AiScene(seed);
         var path = new ClosedPath(waypoints, smooth: true);
-        scene.Path = path;
-        new SceneObject(TrackPath.ObjectName).AddComponent<TrackPath>().Path = path;
-
-        const float spacing = 0.5f;
-        var count = (int)MathF.Ceiling(path.Length / spacing);
-        var centre = new Vector3[count];
-        for (var i = 0; i < count; i++)
-        {
-            centre[i] = path.GetRoutePosition(i * path.Length / count);
-        }
-
-        var strip = MeshFactory.Strip(centre, closed: true, width: (HalfDrivableWidth + WallThickness) * 2f);
-        scene.Ground = new SceneObject("Road");
-        scene.Ground.AddComponent<MeshCollider>().SetMesh([.. strip.Positions], [.. strip.Indices]);
-        foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])
-        {
-            AddWall(centre, side);
-        }
-
-        AddCheckpoints(path);
-        return scene;
+        return new AiScene(() => Road(path), seed) { Path = path };
     }
 
     /// <summary>A box on the wall layer, tagged "Wall".</summary>
@@ -102,6 +59,31 @@ internal sealed class AiScene : IDisposable
         return block;
     }
 
+    /// <summary>The road of the loop with its walls, its path on "Track_Path" and its checkpoints.</summary>
+    private static SceneObject Road(ClosedPath path)
+    {
+        new SceneObject(TrackPath.ObjectName).AddComponent<TrackPath>().Path = path;
+
+        const float spacing = 0.5f;
+        var count = (int)MathF.Ceiling(path.Length / spacing);
+        var centre = new Vector3[count];
+        for (var i = 0; i < count; i++)
+        {
+            centre[i] = path.GetRoutePosition(i * path.Length / count);
+        }
+
+        var strip = MeshFactory.Strip(centre, closed: true, width: (HalfDrivableWidth + WallThickness) * 2f);
+        var road = new SceneObject("Road");
+        road.AddComponent<MeshCollider>().SetMesh([.. strip.Positions], [.. strip.Indices]);
+        foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])
+        {
+            AddWall(centre, side);
+        }
+
+        AddCheckpoints(path);
+        return road;
+    }
+
     /// <summary>The aim point of a player number, with the marker it rides on; the progress tracker moves the marker.</summary>
     public SceneObject AimPoint(int playerNumber)
     {
@@ -110,20 +92,14 @@ internal sealed class AiScene : IDisposable
     }
 
     /// <summary>
-    /// An Arrow car, 0.15 above the ground (or the road at a distance along the loop), with its aim point, driven by its
+    /// A car 0.15 above the ground (or the road at a distance along the loop), with its aim point, driven by its
     /// computer driver or (when <paramref name="computer"/> is false) by the player's keys; runs its first frame.
     /// </summary>
     public CarController PlaceCar(int playerNumber, bool computer, Vector3 position, float headingDegrees, Action<CarController>? before = null)
     {
         AimPoint(playerNumber);
-        var rotation = (Ground?.Transform.Rotation ?? Quaternion.Identity) * Rotation.Euler(0f, headingDegrees, 0f);
-        var car = SceneObject.Instantiate(CarTemplates.Arrow, position + Vector3.Transform(new Vector3(0f, 0.15f, 0f), rotation), rotation)
-            .GetComponent<CarController>()!;
-        car.playerNumber = playerNumber;
-        car.GetComponent<CarAI>()!.Enabled = computer;
-        before?.Invoke(car);
-        Host.RunFrames(1);
-        return car;
+        var rotation = Ground.Transform.Rotation * Rotation.Euler(0f, headingDegrees, 0f);
+        return PlaceCarAt(position + Vector3.Transform(new Vector3(0f, 0.15f, 0f), rotation), rotation, playerNumber, computer, before);
     }
 
     /// <summary>A car on the loop at a distance along the path and a sideways offset, facing along the path.</summary>
@@ -134,25 +110,6 @@ internal sealed class AiScene : IDisposable
         var right = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, point.Direction));
         return PlaceCar(playerNumber, computer, point.Position + (right * sideways), heading);
     }
-
-    public void Step() => Host.RunFrames(1);
-
-    /// <summary>Runs frames (one fixed step each) until the condition holds; the number of steps taken, or -1.</summary>
-    public int StepsUntil(Func<bool> condition, int maxSteps)
-    {
-        for (var step = 1; step <= maxSteps; step++)
-        {
-            Host.RunFrames(1);
-            if (condition())
-            {
-                return step;
-            }
-        }
-
-        return -1;
-    }
-
-    public void Dispose() => Host.Dispose();
 
     /// <summary>
     /// Numbered checkpoints along the centre line, facing along it, clear of the start and the grid behind it (where

@@ -1,15 +1,16 @@
 using System.Numerics;
+using Redline.Game.Tests.Rigs;
 using Xunit.Abstractions;
 
 namespace Redline.Game.Tests.Ai;
 
-/// <summary>A computer-driven Arrow on its own round a small walled loop of long and tight bends, in the middle and in either lane.</summary>
+/// <summary>A computer-driven test car on its own round a small walled loop of long and tight bends, in the middle and in either lane.</summary>
 public sealed class DriverLapTests(ITestOutputHelper output)
 {
     private const float H = AiScene.StepSeconds;
 
-    /// <summary>Half the Arrow's width: a car centre closer than this to a wall means the car touches it.</summary>
-    private const float HalfCarWidth = 0.25f;
+    /// <summary>A car centre closer than this to a wall means the car touches it.</summary>
+    private const float HalfCarWidth = TestCar.HalfWidth;
 
     /// <summary>About 84 units round: a straight, a hairpin, an S, a long left-hander and a kink, all between walls 3.6 apart.</summary>
     private static readonly Vector3[] TestLoop =

@@ -7,7 +7,7 @@ public sealed class DriverStuckTests : IDisposable
 {
     private const float H = AiScene.StepSeconds;
 
-    /// <summary>Too steep for the Arrow: with full throttle it still rolls back down, so it never moves forward and never stands still.</summary>
+    /// <summary>Too steep for the test car: with full throttle it still rolls back down, so it never moves forward and never stands still.</summary>
     private readonly AiScene scene = AiScene.Open(slopeDegrees: 30f);
 
     public void Dispose() => scene.Dispose();

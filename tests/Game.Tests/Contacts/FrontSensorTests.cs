@@ -1,8 +1,8 @@
 using System.Numerics;
-using Redline.Content;
 using Redline.Engine;
 using Redline.Engine.Physics;
 using Redline.Game.Tests.Respawn;
+using Redline.Game.Tests.Rigs;
 
 namespace Redline.Game.Tests.Contacts;
 
@@ -21,7 +21,7 @@ public sealed class FrontSensorTests
         strip.Host.RunSeconds(CarStrip.SettleSeconds);
 
         // Another car's shape (or, on the road's layer, a rise) just ahead of the nose; the sensor sits 0.5 before the car's centre.
-        var post = new SceneObject("Post") { Layer = onCarLayer ? CarTemplates.CarLayer : 0 };
+        var post = new SceneObject("Post") { Layer = onCarLayer ? TestCar.CarLayer : 0 };
         post.Transform.Position = new Vector3(0f, 0.15f, 0.5f + gap + 0.05f);
         post.AddComponent<BoxCollider>().Size = new Vector3(0.6f, 0.3f, 0.1f);
         car.b_CarMoveForward = goingForward;

@@ -9,6 +9,9 @@ namespace Redline.Game.Tests.Contacts;
 /// <summary>Sliding wheels leave marks on the road that stay there after the car has driven on.</summary>
 public sealed class SkidMarkTests : IDisposable
 {
+    /// <summary>The marks a wheel keeps on the road at once.</summary>
+    private const int MarksKept = 16;
+
     private readonly CarStrip strip = new();
 
     public void Dispose() => strip.Dispose();
@@ -75,9 +78,9 @@ public sealed class SkidMarkTests : IDisposable
         // A computer car skids while it is thrown back by a hit: each hit here lays one mark per wheel.
         var laid = new List<SceneObject>();
         var firstMarkStart = Vector3.Zero;
-        for (var skidNumber = 0; skidNumber <= TOV_Skid.MarksPerWheel; skidNumber++)
+        for (var skidNumber = 0; skidNumber <= MarksKept; skidNumber++)
         {
-            if (skidNumber == TOV_Skid.MarksPerWheel)
+            if (skidNumber == MarksKept)
             {
                 firstMarkStart = laid[0].GetComponent<TrailRenderer>()!.GetPosition(0);
             }
@@ -90,9 +93,9 @@ public sealed class SkidMarkTests : IDisposable
             Assert.Null(skid.listCurrentTrail[0]);
         }
 
-        Assert.Equal(4 * TOV_Skid.MarksPerWheel, Pieces().Count);
-        Assert.Same(laid[0], laid[TOV_Skid.MarksPerWheel]);
-        Assert.Equal(TOV_Skid.MarksPerWheel, laid.Distinct().Count());
+        Assert.Equal(4 * MarksKept, Pieces().Count);
+        Assert.Same(laid[0], laid[MarksKept]);
+        Assert.Equal(MarksKept, laid.Distinct().Count());
 
         // Taken up again, the oldest piece lost its old mark and drew the new one, on the road, where the car is now.
         var reused = laid[0].GetComponent<TrailRenderer>()!;

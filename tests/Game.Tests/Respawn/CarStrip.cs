@@ -1,23 +1,17 @@
 using System.Globalization;
 using System.Numerics;
-using Redline.Content;
 using Redline.Engine;
-using Redline.Engine.Backends.Headless;
-using Redline.Engine.Input;
 using Redline.Engine.Mathematics;
-using Redline.Engine.Physics;
-using Redline.Engine.Rendering;
+using Redline.Game.Tests.Rigs;
 
 namespace Redline.Game.Tests.Respawn;
 
 /// <summary>
 /// A headless world for whole-car behaviours: wide flat ground, scripted input, the scene's respawn queue on
-/// "RespawnOrderList", numbered checkpoints and the real Arrow car, placed the way the race manager does.
+/// "RespawnOrderList", numbered checkpoints and the test car, placed the way the race manager does.
 /// </summary>
-internal sealed class CarStrip : IDisposable
+internal sealed class CarStrip : CarRig
 {
-    public const float StepSeconds = 0.02f;
-
     /// <summary>
     /// Long enough after placing a car for its drop onto its wheels to be over, landing wait included (which would
     /// share its clock with a respawn's waits and shorten them).
@@ -28,14 +22,8 @@ internal sealed class CarStrip : IDisposable
     public const float RideHeight = 0.1f;
 
     public CarStrip(bool withRespawnQueue = true)
+        : base(TestCar.Template, options: new RuntimeOptions { Seed = 7 })
     {
-        Host = new HeadlessHost(new RuntimeOptions { Seed = 7 }, frameSeconds: StepSeconds);
-        Input = new ScriptedInput().PlugGamepad(1, "Pad 1").PlugGamepad(2, "Pad 2");
-        Host.Runtime.AddModule(new InputModule(Input));
-
-        var plane = MeshFactory.Plane(400f, 400f, 8, 8);
-        Ground = new SceneObject("Ground");
-        Ground.AddComponent<MeshCollider>().SetMesh([.. plane.Positions], [.. plane.Indices]);
         if (withRespawnQueue)
         {
             Queue = new SceneObject(respawnOrder.ObjectName).AddComponent<respawnOrder>();
@@ -43,12 +31,6 @@ internal sealed class CarStrip : IDisposable
 
         InputBindings.WriteBuiltInDefaults();
     }
-
-    public HeadlessHost Host { get; }
-
-    public ScriptedInput Input { get; }
-
-    public SceneObject Ground { get; }
 
     public respawnOrder? Queue { get; }
 
@@ -61,7 +43,7 @@ internal sealed class CarStrip : IDisposable
     }
 
     /// <summary>
-    /// Puts an Arrow 0.15 above the ground with its player number (computer-driven when asked) and, when given, the
+    /// Puts a car 0.15 above the ground with its player number (computer-driven when asked) and, when given, the
     /// point its progress tracker aims at, which decides its nearest checkpoint. Runs the first frame.
     /// </summary>
     public CarController PlaceCar(Vector3 position, int playerNumber = 1, float heading = 0f, bool computer = false, Vector3? pathTarget = null, Action<CarController>? before = null)
@@ -71,34 +53,10 @@ internal sealed class CarStrip : IDisposable
             new SceneObject("P" + playerNumber.ToString(CultureInfo.InvariantCulture) + "_Target").Transform.Position = aim;
         }
 
-        var car = SceneObject.Instantiate(CarTemplates.Arrow, position with { Y = 0.15f }, Rotation.Euler(0f, heading, 0f)).GetComponent<CarController>()!;
-        car.playerNumber = playerNumber;
-        car.carAI!.Enabled = computer;
-        before?.Invoke(car);
-        Host.RunFrames(1);
-        return car;
-    }
-
-    public void Step() => Host.RunFrames(1);
-
-    /// <summary>Runs frames until the condition holds; the number of frames taken, or -1.</summary>
-    public int StepsUntil(Func<bool> condition, int maxSteps)
-    {
-        for (var step = 1; step <= maxSteps; step++)
-        {
-            Host.RunFrames(1);
-            if (condition())
-            {
-                return step;
-            }
-        }
-
-        return -1;
+        return PlaceCarAt(position with { Y = 0.15f }, Rotation.Euler(0f, heading, 0f), playerNumber, computer, before);
     }
 
     public static bool IsHidden(CarController car) => !car.Grp_BodyPlusBlobShadow!.SceneObject.ActiveSelf;
 
     public static Vector2 Ground2D(Vector3 v) => new(v.X, v.Z);
-
-    public void Dispose() => Host.Dispose();
 }

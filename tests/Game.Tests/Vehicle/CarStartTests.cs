@@ -1,6 +1,6 @@
 using System.Numerics;
-using Redline.Content;
 using Redline.Engine;
+using Redline.Game.Tests.Rigs;
 
 namespace Redline.Game.Tests.Vehicle;
 
@@ -19,7 +19,7 @@ public sealed class CarStartTests : IDisposable
         var manager = new SceneObject("Game_Manager").AddComponent<Game_Manager>();
         manager.b_UseCountdown = countdown;
 
-        var car = SceneObject.Instantiate(CarTemplates.Arrow).GetComponent<CarController>()!;
+        var car = SceneObject.Instantiate(TestCar.Template).GetComponent<CarController>()!;
 
         Assert.Same(manager, car.gameManager);
         Assert.Equal(countdown, car.b_CountdownActivate);
@@ -28,7 +28,7 @@ public sealed class CarStartTests : IDisposable
     [Fact]
     public void The_rest_heights_of_the_wheels_come_from_the_template_s_pivots()
     {
-        var car = SceneObject.Instantiate(CarTemplates.Arrow).GetComponent<CarController>()!;
+        var car = SceneObject.Instantiate(TestCar.Template).GetComponent<CarController>()!;
 
         Assert.Equal(CarController.WheelCount, car.Wheel_X_Rotate.Count);
         for (var i = 0; i < CarController.WheelCount; i++)
@@ -54,7 +54,7 @@ public sealed class CarStartTests : IDisposable
     [Fact]
     public void The_engine_fades_in_at_a_fifth_of_full_volume_per_second_and_stays_silent_on_the_menus_stand()
     {
-        var car = SceneObject.Instantiate(CarTemplates.Arrow).GetComponent<CarController>()!;
+        var car = SceneObject.Instantiate(TestCar.Template).GetComponent<CarController>()!;
         var volume = car.audio_!.Volume;
         ground.Step();
         Assert.True(car.audio_.IsPlaying);

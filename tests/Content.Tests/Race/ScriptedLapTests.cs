@@ -2,7 +2,7 @@ using Redline.Engine;
 using Redline.Engine.UI;
 using Xunit.Abstractions;
 
-namespace Redline.Game.Tests.Content;
+namespace Redline.Content.Tests.Race;
 
 /// <summary>A scripted human drives a whole race on the first track, the way a player on the keyboard would.</summary>
 public sealed class ScriptedLapTests(ITestOutputHelper output)

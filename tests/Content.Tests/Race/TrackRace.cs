@@ -5,7 +5,7 @@ using Redline.Engine.Input;
 using Redline.Engine.Paths;
 using Redline.Engine.UI;
 
-namespace Redline.Game.Tests.Content;
+namespace Redline.Content.Tests.Race;
 
 /// <summary>
 /// The game's own build list in a headless runtime, opened on a track scene with the race settings written first,

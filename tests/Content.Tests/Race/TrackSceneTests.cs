@@ -8,7 +8,7 @@ using Redline.Engine.Rendering;
 using Redline.Engine.UI;
 using Xunit.Abstractions;
 
-namespace Redline.Game.Tests.Content;
+namespace Redline.Content.Tests.Race;
 
 /// <summary>Every track scene of the build list, opened as a one-player Arcade race.</summary>
 public sealed class TrackSceneTests(ITestOutputHelper output)

@@ -4,7 +4,7 @@ using Redline.Engine.Audio;
 using Redline.Engine.Rendering;
 using Xunit.Abstractions;
 
-namespace Redline.Game.Tests.Content;
+namespace Redline.Content.Tests.Race;
 
 /// <summary>The spectators in the track's grandstands and the sound of their crowds.</summary>
 public sealed class GrandstandCrowdTests(ITestOutputHelper output)

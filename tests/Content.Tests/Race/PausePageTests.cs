@@ -3,7 +3,7 @@ using Redline.Engine;
 using Redline.Engine.Input;
 using Redline.Engine.UI;
 
-namespace Redline.Game.Tests.Content;
+namespace Redline.Content.Tests.Race;
 
 /// <summary>The pause page as a player meets it: the keys that open and close it, and the controls it lists.</summary>
 public sealed class PausePageTests

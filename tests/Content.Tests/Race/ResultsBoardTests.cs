@@ -2,7 +2,7 @@ using System.Globalization;
 using Redline.Engine;
 using Redline.Engine.UI;
 
-namespace Redline.Game.Tests.Content;
+namespace Redline.Content.Tests.Race;
 
 /// <summary>The results table of the end-of-race pages, read as the player sees it.</summary>
 public sealed class ResultsBoardTests

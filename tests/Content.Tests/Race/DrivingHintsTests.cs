@@ -5,7 +5,7 @@ using Redline.Engine.Input;
 using Redline.Engine.Mathematics;
 using Redline.Engine.UI;
 
-namespace Redline.Game.Tests.Content;
+namespace Redline.Content.Tests.Race;
 
 /// <summary>What a player is told when their car gets nowhere or goes the wrong way, in their own part of the screen.</summary>
 public sealed class DrivingHintsTests

@@ -5,7 +5,7 @@ using Redline.Engine.Input;
 using Redline.Engine.Storage;
 using Redline.Engine.UI;
 
-namespace Redline.Game.Tests.Content;
+namespace Redline.Content.Tests.Race;
 
 /// <summary>The game's scenes in order: start-up, the menu, the tracks; and the way from one to the next.</summary>
 public sealed class BuildListTests

@@ -4,7 +4,7 @@ using Redline.Engine.Input;
 using Redline.Engine.Rendering;
 using Redline.Engine.UI;
 
-namespace Redline.Game.Tests.Content;
+namespace Redline.Content.Tests.Race;
 
 /// <summary>Telling the cars apart: the players' paints and map dots, and a clean road after a restart.</summary>
 public sealed class SplitScreenCarsTests
@@ -102,7 +102,7 @@ public sealed class SplitScreenCarsTests
     private static List<int> Marks() =>
         [.. SceneObject.FindAllWithTag("Untagged").Where(o => o.Name == "SkidTrail(Clone)").Select(o => o.GetComponent<TrailRenderer>()!.PositionCount)];
 
-    private static Color Paint(CarController car) => car.Transform.FindDeep("Roof")!.SceneObject.GetComponent<MeshRenderer>()!.Material!.Color;
+    private static Color Paint(CarController car) => car.GetComponent<CarLivery>()!.Paint!.Color;
 
     private static Transform Marker(CarController car) => car.Transform.FindDeep("MinimapMarker")!;
 

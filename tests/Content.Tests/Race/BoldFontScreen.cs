@@ -2,7 +2,7 @@ using System.Numerics;
 using Redline.Engine.Rendering;
 using Redline.Engine.UI;
 
-namespace Redline.Game.Tests.Content;
+namespace Redline.Content.Tests.Race;
 
 /// <summary>
 /// A headless screen that measures text as wide as the game's bold font at its widest for the HUD's characters

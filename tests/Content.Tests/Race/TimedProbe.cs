@@ -1,7 +1,7 @@
 using System.Collections;
 using Redline.Engine;
 
-namespace Redline.Game.Tests.Pause;
+namespace Redline.Content.Tests.Race;
 
 /// <summary>A behaviour outside the race with a plain timed wait that tests no pause flag.</summary>
 internal sealed class TimedProbe : Behaviour

@@ -3,7 +3,7 @@ using Redline.Engine.Audio;
 using Redline.Engine.Input;
 using Xunit.Abstractions;
 
-namespace Redline.Game.Tests.Content;
+namespace Redline.Content.Tests.Race;
 
 /// <summary>What a player hears in a race: the music around the start and finish, and their own car.</summary>
 public sealed class RaceSoundTests(ITestOutputHelper output)

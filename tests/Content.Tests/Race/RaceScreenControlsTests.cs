@@ -5,7 +5,7 @@ using Redline.Engine.Input;
 using Redline.Engine.Rendering;
 using Redline.Engine.UI;
 
-namespace Redline.Game.Tests.Content;
+namespace Redline.Content.Tests.Race;
 
 /// <summary>What a player does with the race screen: pause and resume, change the sound, the touch buttons, the mirror and the map.</summary>
 public sealed class RaceScreenControlsTests

@@ -3,7 +3,7 @@ using Redline.Engine.Input;
 using Redline.Engine.Mathematics;
 using Redline.Engine.Paths;
 
-namespace Redline.Game.Tests.Content;
+namespace Redline.Content.Tests.Race;
 
 /// <summary>
 /// A scripted player: holds the up arrow and steers with the left and right arrows toward a point a little ahead

@@ -1,8 +1,7 @@
 using System.Numerics;
 using Redline.Engine;
-using Redline.Game.Tests.Content;
 
-namespace Redline.Game.Tests.Pause;
+namespace Redline.Content.Tests.Race;
 
 /// <summary>Pausing and resuming a one-player Arcade race on the first track.</summary>
 public sealed class PauseRaceTests : IDisposable

@@ -3,7 +3,7 @@ using Redline.Engine.Rendering;
 using Redline.Engine.UI;
 using Xunit.Abstractions;
 
-namespace Redline.Game.Tests.Content;
+namespace Redline.Content.Tests.Race;
 
 /// <summary>The race screen on the common window sizes, for one player full screen and two side by side.</summary>
 public sealed class RaceScreenLayoutTests(ITestOutputHelper output)

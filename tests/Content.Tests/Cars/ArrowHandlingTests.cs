@@ -1,21 +1,23 @@
 using System.Numerics;
 using Redline.Engine.Input;
 using Redline.Engine.Mathematics;
+using Redline.Game;
+using Redline.Game.Tests.Rigs;
 using Xunit.Abstractions;
 
-namespace Redline.Game.Tests.Vehicle;
+namespace Redline.Content.Tests.Cars;
 
 /// <summary>How the Arrow template drives, measured on open ground the way a player would feel it.</summary>
 public sealed class ArrowHandlingTests(ITestOutputHelper output)
 {
-    private const float H = TestGround.StepSeconds;
+    private const float H = CarRig.StepSeconds;
 
     [Theory]
     [InlineData(0f)]
     [InlineData(5f)]
     public void Placed_on_the_grid_it_settles_on_its_wheels_within_a_second_without_bouncing(float slope)
     {
-        using var ground = TestGround.Slope(slope);
+        using var ground = new CarRig(CarTemplates.Arrow, slope);
         var car = ground.PlaceCar();
         var heights = new List<float>();
         for (var i = 0; i < 150; i++)
@@ -40,7 +42,7 @@ public sealed class ArrowHandlingTests(ITestOutputHelper output)
     [Fact]
     public void Full_throttle_reaches_top_speed_in_about_three_seconds()
     {
-        using var ground = TestGround.Flat();
+        using var ground = new CarRig(CarTemplates.Arrow);
         var car = ground.PlaceCar();
         ground.Host.RunFrames(50);
 
@@ -60,7 +62,7 @@ public sealed class ArrowHandlingTests(ITestOutputHelper output)
     [Fact]
     public void At_full_lock_it_holds_a_tight_circle_near_top_speed_with_a_little_slide()
     {
-        using var ground = TestGround.Flat();
+        using var ground = new CarRig(CarTemplates.Arrow);
         var car = ground.PlaceCar();
         ground.Input.Press(KeyCode.UpArrow);
         ground.Host.RunFrames(200);
@@ -94,7 +96,7 @@ public sealed class ArrowHandlingTests(ITestOutputHelper output)
     [Fact]
     public void Weaving_from_lock_to_lock_at_speed_keeps_it_on_its_wheels()
     {
-        using var ground = TestGround.Flat();
+        using var ground = new CarRig(CarTemplates.Arrow);
         var car = ground.PlaceCar();
         ground.Input.Press(KeyCode.UpArrow);
         ground.Host.RunFrames(200);
@@ -124,7 +126,7 @@ public sealed class ArrowHandlingTests(ITestOutputHelper output)
     [Fact]
     public void It_reverses_slowly_and_steering_left_in_reverse_swings_the_nose_right()
     {
-        using var ground = TestGround.Flat();
+        using var ground = new CarRig(CarTemplates.Arrow);
         var car = ground.PlaceCar();
         ground.Host.RunFrames(50);
 
@@ -149,7 +151,7 @@ public sealed class ArrowHandlingTests(ITestOutputHelper output)
     [InlineData(-5f, 1f)]
     public void On_a_gentle_slope_it_keeps_most_of_its_speed_uphill_and_no_more_than_top_speed_downhill(float slope, float share)
     {
-        using var ground = TestGround.Slope(slope);
+        using var ground = new CarRig(CarTemplates.Arrow, slope);
         var car = ground.PlaceCar();
         ground.Input.Press(KeyCode.UpArrow);
         ground.Host.RunFrames(300);
@@ -160,6 +162,6 @@ public sealed class ArrowHandlingTests(ITestOutputHelper output)
         Assert.Equal(4, car.NumberOfWheelThatTouchGround);
     }
 
-    private static float HeightAboveGround(TestGround ground, CarController car) =>
+    private static float HeightAboveGround(CarRig ground, CarController car) =>
         Vector3.Dot(car.Transform.Position - ground.Ground.Transform.Position, ground.Ground.Transform.Up);
 }

@@ -14,6 +14,8 @@ public sealed class Runtime : IDisposable
 
     private static int moduleSlots;
 
+    /// <summary>Run by index, never with foreach: a module may be added while they run (a trigger callback creating the first
+    /// renderer of an effect adds the render module).</summary>
     private readonly List<EngineModule> modules = [];
     private EngineModule?[] foundModules = [];
     private readonly List<Behaviour> behaviours = [];
@@ -109,9 +111,9 @@ public sealed class Runtime : IDisposable
     public void Frame(double realSeconds)
     {
         current = this;
-        foreach (var module in modules)
+        for (var i = 0; i < modules.Count; i++)
         {
-            module.BeginFrame();
+            modules[i].BeginFrame();
         }
 
         var steps = Clock.BeginFrame(realSeconds);
@@ -125,30 +127,30 @@ public sealed class Runtime : IDisposable
         Routines.ResumeFrameWaits();
         RunPhase(static b => b.LateUpdate());
 
-        foreach (var module in modules)
+        for (var i = 0; i < modules.Count; i++)
         {
-            module.BeforeRender();
+            modules[i].BeforeRender();
         }
 
         Drawing.Apply();
-        foreach (var module in modules)
+        for (var i = 0; i < modules.Count; i++)
         {
-            module.Render();
+            modules[i].Render();
         }
 
         Drawing.Revert();
-        foreach (var module in modules)
+        for (var i = 0; i < modules.Count; i++)
         {
-            module.AfterRender();
+            modules[i].AfterRender();
         }
 
         Routines.ResumeEndOfFrameWaits();
         Objects.FlushDestroys();
         Scenes.EndOfFrame();
         CompactBehaviours();
-        foreach (var module in modules)
+        for (var i = 0; i < modules.Count; i++)
         {
-            module.EndFrame();
+            modules[i].EndFrame();
         }
 
         Store.Commit();
@@ -314,14 +316,14 @@ public sealed class Runtime : IDisposable
         RunPendingStarts();
         RunPhase(static b => b.FixedUpdate());
         var dt = Clock.FixedDeltaTime;
-        foreach (var module in modules)
+        for (var i = 0; i < modules.Count; i++)
         {
-            module.FixedStep(dt);
+            modules[i].FixedStep(dt);
         }
 
-        foreach (var module in modules)
+        for (var i = 0; i < modules.Count; i++)
         {
-            module.AfterFixedStep();
+            modules[i].AfterFixedStep();
         }
 
         Routines.ResumeFixedStepWaits();

@@ -18,6 +18,25 @@ public sealed class LifecycleTests : IDisposable
     });
 
     [Fact]
+    public void A_module_added_while_the_modules_run_a_step_joins_the_frame_without_breaking_it()
+    {
+        host.FrameSeconds = 0.02;
+        var added = new LateModule();
+        host.Runtime.AddModule(new Physics.AfterStepAction(() =>
+        {
+            if (host.Runtime.GetModule<LateModule>() is null)
+            {
+                host.Runtime.AddModule(added);
+            }
+        }));
+
+        host.RunFrames(3);
+
+        Assert.Equal(3, added.Steps);
+        Assert.Equal(3, added.Frames);
+    }
+
+    [Fact]
     public void Instantiate_runs_awake_and_on_enable_inside_the_call_and_start_before_the_first_update()
     {
         var clone = SceneObject.Instantiate(RecorderPrefab("a"));
@@ -153,5 +172,16 @@ public sealed class LifecycleTests : IDisposable
     private sealed class Faulty : Behaviour
     {
         protected internal override void Update() => throw new InvalidOperationException("boom");
+    }
+
+    private sealed class LateModule : EngineModule
+    {
+        public int Steps { get; private set; }
+
+        public int Frames { get; private set; }
+
+        public override void AfterFixedStep() => Steps++;
+
+        public override void EndFrame() => Frames++;
     }
 }

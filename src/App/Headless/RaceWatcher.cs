@@ -8,10 +8,15 @@ namespace Redline.App.Headless;
 /// </summary>
 internal sealed class RaceWatcher(Game_Manager manager, LapCounter lapCounter, FixedStepAllocations steps, int cars)
 {
+    /// <summary>How long a new place must hold before it counts as a pass.</summary>
+    private const double HeldSeconds = 1.0;
+
     private readonly int[] respawns = new int[cars];
     private readonly int[] extraLaps = new int[cars];
     private readonly bool[] wasRespawning = new bool[cars];
-    private readonly int[] lastPositions = new int[cars];
+    private readonly int[] heldPositions = new int[cars];
+    private readonly int[] livePositions = new int[cars];
+    private readonly double[] liveSince = new double[cars];
     private double raceStart = -1;
     private int lastLeader = -1;
     private int leadChanges;
@@ -129,24 +134,44 @@ internal sealed class RaceWatcher(Game_Manager manager, LapCounter lapCounter, F
         }
     }
 
+    /// <summary>
+    /// Counts a lead change or an overtake only once the new order has held for <see cref="HeldSeconds"/> of the race:
+    /// cars side by side swap places every few frames, and that is not passing.
+    /// </summary>
     private void CountLeadAndOvertakes()
     {
-        var leader = lapCounter.carPosition.IndexOf(1);
-        if (leader >= 0 && leader != lastLeader)
+        if (!lapCounter.startTimer)
         {
-            leadChanges += lastLeader >= 0 ? 1 : 0;
-            lastLeader = leader;
+            return;
         }
 
+        var now = lapCounter.Timer;
         for (var slot = 0; slot < cars && slot < lapCounter.carPosition.Count; slot++)
         {
             var position = lapCounter.carPosition[slot];
-            if (lastPositions[slot] > 0 && position < lastPositions[slot] && !lapCounter.raceFinished[slot])
+            if (position != livePositions[slot])
+            {
+                livePositions[slot] = position;
+                liveSince[slot] = now;
+            }
+
+            if (position == heldPositions[slot] || now - liveSince[slot] < HeldSeconds)
+            {
+                continue;
+            }
+
+            if (heldPositions[slot] > 0 && position < heldPositions[slot] && !lapCounter.raceFinished[slot])
             {
                 overtakes++;
             }
 
-            lastPositions[slot] = position;
+            if (position == 1)
+            {
+                leadChanges += lastLeader >= 0 && lastLeader != slot ? 1 : 0;
+                lastLeader = slot;
+            }
+
+            heldPositions[slot] = position;
         }
     }
 }

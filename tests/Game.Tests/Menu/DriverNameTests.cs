@@ -16,6 +16,8 @@ public sealed class DriverNameTests : IDisposable
         { "P1", "Ada", "Ada", "Ada" },
         { "P1", null, "P1", "Zed" },
         { "P1", "", "P1", "Zed" },
+        { "PLAYER 1", "Ada", "Ada", "Ada" },
+        { "PLAYER 1", null, "PLAYER 1", "Zed" },
         { "CPU 2", "Ada", "Bea", "Bea" },
         { "CPU 5", null, "Eve", "Eve" },
         { "CPU 8", "Ada", "", "" },

@@ -29,6 +29,8 @@ internal static class AppCommandLine
                                 chosen difficulty like every other computer car (default preset)
           --screenshot FILE     save a PNG of the last frame to FILE and quit (after --frames, default 60)
           --frames N            quit after N frames
+          --window WxH          open the window at this size in pixels, e.g. 1920x1080 (default 1280x720;
+                                320x240 to 7680x4320)
           --data-dir PATH       keep saved data in PATH (default: $XDG_DATA_HOME/redline)
           --help                show this text
         """;
@@ -118,6 +120,9 @@ internal static class AppCommandLine
                 case "--frames":
                     options = options with { Frames = PositiveInt(name, Value()) };
                     break;
+                case "--window":
+                    options = options with { Window = WindowSize(Value()) };
+                    break;
                 case DataDirectory.Option:
                     // The folder itself is read by DataDirectory.Resolve; here it only has to be present.
                     Value();
@@ -174,6 +179,28 @@ internal static class AppCommandLine
         Array.IndexOf(allowed, value) >= 0
             ? value
             : throw new UsageException($"{name} must be one of {string.Join(", ", allowed)}, not '{value}'.");
+
+    private const int MinWindowWidth = 320;
+    private const int MinWindowHeight = 240;
+    private const int MaxWindowWidth = 7680;
+    private const int MaxWindowHeight = 4320;
+
+    /// <summary>"WIDTHxHEIGHT" in pixels, both within the sizes a window can sensibly take.</summary>
+    private static (int Width, int Height) WindowSize(string value)
+    {
+        var parts = value.Split('x');
+        if (parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var width)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var height)
+            && width is >= MinWindowWidth and <= MaxWindowWidth
+            && height is >= MinWindowHeight and <= MaxWindowHeight)
+        {
+            return (width, height);
+        }
+
+        throw new UsageException(
+            $"--window needs a size WIDTHxHEIGHT such as 1920x1080, from {MinWindowWidth}x{MinWindowHeight} to {MaxWindowWidth}x{MaxWindowHeight}, not '{value}'.");
+    }
 
     private static (string Name, string? Value) Split(string arg)
     {

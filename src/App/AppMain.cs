@@ -108,7 +108,13 @@ public static class AppMain
             Store = PrefsStore.Open(DataDirectory.PrefsPath(dataDir)),
             RethrowFaults = false,
         };
-        var window = new RaylibWindowOptions { ScreenshotPath = options.ScreenshotPath, QuitAfterFrames = options.Frames };
+        var window = new RaylibWindowOptions
+        {
+            Width = options.Window?.Width ?? RaylibWindowOptions.DefaultWidth,
+            Height = options.Window?.Height ?? RaylibWindowOptions.DefaultHeight,
+            ScreenshotPath = options.ScreenshotPath,
+            QuitAfterFrames = options.Frames,
+        };
         using var host = new RaylibWindowHost(runtime, window);
         host.Runtime.GetOrAddModule<GameState>().TouchButtonsAlwaysShown = options.Touch;
         host.Runtime.AddModule(new ServicesModule(new ServicesOptions { DataFolder = dataDir, Clipboard = new RaylibClipboard() }));

@@ -51,6 +51,9 @@ internal sealed record AppOptions
     /// <summary>Save a PNG of the last frame here, then quit.</summary>
     public string? ScreenshotPath { get; init; }
 
+    /// <summary>The window's size in pixels (null: the default size).</summary>
+    public (int Width, int Height)? Window { get; init; }
+
     /// <summary>Quit after this many frames (0: run until the window closes).</summary>
     public int Frames { get; init; }
 }

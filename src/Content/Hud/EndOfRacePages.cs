@@ -100,7 +100,9 @@ internal static class EndOfRacePages
             HudWidgets.Place(line.SceneObject, 40f, 104f + (row * RowPitch), CardWidth - 80f, RowPitch - 4f);
             summary.Rows.Add(line.SceneObject);
             summary.Positions.Add(HudWidgets.PlacedLabel("Position", line.Transform, "", 24, HudPalette.Focus, 10f, 0f, 60f, RowPitch - 4f));
-            summary.Drivers.Add(HudWidgets.PlacedLabel("Driver", line.Transform, "", 24, HudPalette.Text, 90f, 0f, 300f, RowPitch - 4f, TextAnchor.MiddleLeft));
+            var driver = HudWidgets.PlacedLabel("Driver", line.Transform, "", 24, HudPalette.Text, 90f, 0f, 300f, RowPitch - 4f, TextAnchor.MiddleLeft);
+            driver.SceneObject.AddComponent<Game.Name>();
+            summary.Drivers.Add(driver);
             summary.Times.Add(HudWidgets.PlacedLabel("Time", line.Transform, "", 24, HudPalette.Text, CardWidth - 80f - 230f, 0f, 210f, RowPitch - 4f, TextAnchor.MiddleRight));
         }
 

@@ -7,7 +7,9 @@ namespace Redline.Content;
 
 /// <summary>
 /// A plain results table on an end-of-race page: when the page shows, one row per car in race order, with its
-/// position, driver and finishing time (dashes for a car still racing). The full results boards replace it later.
+/// position, driver and finishing time (dashes for a car still racing). The driver cells carry <see cref="Game.Name"/>,
+/// so player 1's row shows the saved driver name and the computer cars' rows their drawn names. The full results
+/// boards replace it later.
 /// </summary>
 internal sealed class RaceSummary : Behaviour
 {
@@ -80,7 +82,7 @@ internal sealed class RaceSummary : Behaviour
 
     private static string DriverName(LapCounter counter, int slot) => slot switch
     {
-        0 => "PLAYER 1",
+        0 => Game.Name.PlayerOneRowLabel,
         1 when !counter.player2IsManageByCPU => "PLAYER 2",
         _ => "CPU " + (slot + 1).ToString(CultureInfo.InvariantCulture),
     };

@@ -34,6 +34,32 @@ public sealed class ResultsBoardTests
         Assert.Equal(Enumerable.Range(1, slots).Select(n => n.ToString(CultureInfo.InvariantCulture)), rows.Select(row => row.Position));
     }
 
+    [Theory]
+    [InlineData("Ada Lovelace", "Ada Lovelace")]
+    [InlineData(null, "PLAYER 1")]
+    [InlineData("", "PLAYER 1")]
+    public void Player_ones_row_shows_the_saved_driver_name_and_the_computer_cars_rows_their_drawn_names(string? saved, string shown)
+    {
+        using var race = new TrackRace();
+        race.Frames(2);
+        if (saved is not null)
+        {
+            Prefs.SetString(StartBtn.DriverNameKey, saved);
+        }
+
+        var counter = race.LapCounter;
+        counter.carPosition[0] = 1;
+        var pages = race.Manager.canvas_MainMenu!;
+        pages.GoToOtherPageWithHisNumber(RacePages.ArcadeResults);
+        race.Frames(1);
+
+        var drivers = Rows(pages.List_GroupCanvas[RacePages.ArcadeResults]).Select(row => row.Driver).ToList();
+        Assert.Equal(shown, drivers[0]);
+        var drawn = Enumerable.Range(1, counter.carController.Count - 1).Select(slot => InGameVariables.driver[slot - 1]).ToList();
+        Assert.All(drawn, name => Assert.NotEmpty(name));
+        Assert.Equal(drawn.Order(), drivers.Skip(1).Order());
+    }
+
     /// <summary>The shown rows of a page's table, top to bottom: position, driver, time.</summary>
     private static List<(string Position, string Driver, string Time)> Rows(SceneObject page)
     {

@@ -2,7 +2,7 @@ using Redline.Content;
 using Redline.Engine;
 using Redline.Engine.Input;
 
-namespace Redline.Game.Tests.Menu;
+namespace Redline.Content.Tests.Menu;
 
 /// <summary>
 /// From a fresh start to a two-player race and back: start-up, the driver name, the hub, two players and Arcade,

@@ -4,7 +4,7 @@ using Redline.Engine.Backends.Headless;
 using Redline.Engine.Input;
 using Redline.Engine.UI;
 
-namespace Redline.Game.Tests.Menu;
+namespace Redline.Content.Tests.Menu;
 
 /// <summary>The whole game from a fresh store, headless, driven by scripted keys and pad buttons.</summary>
 internal sealed class MenuFlow : IDisposable

@@ -127,8 +127,10 @@ internal static class ChampionshipPage
         var press = HudWidgets.Node("Grp_PressAKey", page);
         RectTransform.Of(press).Stretch();
         MenuWidgets.Shade(press.Transform, 0.75f);
-        var words = HudWidgets.Node("Txt_PressAKey", press.Transform);
-        HudWidgets.Centre(words, 0f, 0f, 1000f, 70f);
+        // The words hold the focus while they show, so the key that starts the track presses nothing behind them.
+        var words = HudWidgets.Panel("btn_PressAKey", press.Transform, HudPalette.Divider.WithAlpha(0f), 0f);
+        HudWidgets.Centre(words.SceneObject, 0f, 0f, 1000f, 70f);
+        var holder = words.SceneObject.AddComponent<Button>();
         HudWidgets.Label("txt", words.Transform, "PRESS A KEY TO START", MenuWidgets.TitleSize, HudPalette.Focus);
         var transition = press.AddComponent<MenuTransition>();
         transition.objChampionship = menu;
@@ -147,6 +149,7 @@ internal static class ChampionshipPage
 
             group.SetActive(false);
             press.SetActive(true);
+            EventSystem.Current?.SetSelectedGameObject(holder.SceneObject);
         });
     }
 }

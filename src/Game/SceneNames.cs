@@ -22,6 +22,7 @@ public static class SceneNames
     public const string TouchButtons = "Canvas_MobileButtons";
     public const string TestModeCanvas = "Canvas_TestMode";
     public const string ChampionshipManager = "championshipManager";
+    public const string ResultChampionship = "Result_Championship";
 
     /// <summary>The start position the lone Time Trial car takes.</summary>
     public const string TimeTrialStartPosition = "Start_Position_04";

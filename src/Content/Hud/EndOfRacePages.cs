@@ -6,13 +6,11 @@ using Redline.Engine.UI;
 namespace Redline.Content;
 
 /// <summary>
-/// The pages shown around the race: set-up, finish, and the plain results of each mode. Each results page has its
+/// The pages shown around the race: set-up, finish, and the results of each mode. Each results page has its
 /// buttons; the one returned is the control the race manager focuses when the page appears.
 /// </summary>
 internal static class EndOfRacePages
 {
-    private const float CardWidth = 720f;
-    private const float RowPitch = 40f;
     private const int Rows = TrackRaceManager.CarsInRace;
 
     public static void BuildLoading(Transform page, string trackName)
@@ -54,70 +52,33 @@ internal static class EndOfRacePages
         HudWidgets.Label("Txt_Finish", words.Transform, "FINISH!", 110, HudPalette.Focus);
     }
 
-    /// <summary>Arcade results: the race order, then restart (focused) or back to the menu.</summary>
+    /// <summary>Arcade results: the live results board, then restart (focused) or back to the menu.</summary>
     public static SceneObject BuildArcadeResults(Transform page, string menuScene)
     {
-        var card = Card(page, "RACE RESULTS", Rows);
-        var restart = ButtonsRow(card, Rows, menuScene, out _);
-        return restart;
+        var board = ResultsBoard.Build(page, "RACE RESULTS", Rows, side: true);
+        return ButtonsRow(board, menuScene, out _);
     }
 
-    /// <summary>Championship results until the standings arrive: the race order and a way on.</summary>
-    public static SceneObject BuildChampionshipResults(Transform page, string menuScene)
-    {
-        var card = Card(page, "CHAMPIONSHIP RACE", Rows);
-        var go = HudWidgets.Button("btn_Continue", card.Transform, "CONTINUE", HudPalette.Accent);
-        HudWidgets.Place(go.SceneObject, (CardWidth - 260f) * 0.5f, CardHeight(Rows) - 84f, 260f, 56f);
-        go.OnClick.AddListener(() => RaceExits.ToMenu(menuScene));
-        return go.SceneObject;
-    }
+    /// <summary>Championship results: the race's points, then the standings; returns the next-page button.</summary>
+    public static SceneObject BuildChampionshipResults(Transform page, string menuScene) => ResultsBoard.BuildChampionship(page, menuScene, Rows);
 
     /// <summary>Time Trial until the best-time table arrives: the lap time driven, then on (focused) or again.</summary>
     public static SceneObject BuildTimeTrialResults(Transform page, string menuScene)
     {
-        var card = Card(page, "TIME TRIAL", 1);
-        ButtonsRow(card, 1, menuScene, out var menu);
+        var board = ResultsBoard.Build(page, "TIME TRIAL", 1, side: false);
+        ButtonsRow(board, menuScene, out var menu);
         return menu;
     }
 
-    private static float CardHeight(int rows) => 150f + (rows * RowPitch) + 90f;
-
-    /// <summary>A centred card with a title and a results table of <paramref name="rows"/> rows.</summary>
-    private static Image Card(Transform page, string title, int rows)
+    /// <summary>Restart (returned) and menu buttons side by side at the bottom of the table.</summary>
+    private static SceneObject ButtonsRow(ResultsBoard.Board board, string menuScene, out SceneObject menu)
     {
-        var shade = HudWidgets.Panel("Shade", page, HudPalette.BackdropTop.WithAlpha(0.55f), 0f);
-        shade.RectTransform.Stretch();
-        var card = HudWidgets.Panel("Card", page, HudPalette.Panel, 20f);
-        HudWidgets.Centre(card.SceneObject, 0f, 0f, CardWidth, CardHeight(rows));
-        HudWidgets.PlacedLabel("Title", card.Transform, title, 40, HudPalette.Text, 0f, 22f, CardWidth, 52f);
-        var stripe = HudWidgets.Panel("Stripe", card.Transform, HudPalette.Accent, 2f);
-        HudWidgets.Place(stripe.SceneObject, 40f, 82f, CardWidth - 80f, 4f);
-
-        var summary = card.SceneObject.AddComponent<RaceSummary>();
-        for (var row = 0; row < rows; row++)
-        {
-            var line = HudWidgets.Panel($"Row_{row + 1}", card.Transform, row % 2 == 0 ? HudPalette.PanelInset : HudPalette.Panel, 8f);
-            HudWidgets.Place(line.SceneObject, 40f, 104f + (row * RowPitch), CardWidth - 80f, RowPitch - 4f);
-            summary.Rows.Add(line.SceneObject);
-            summary.Positions.Add(HudWidgets.PlacedLabel("Position", line.Transform, "", 24, HudPalette.Focus, 10f, 0f, 60f, RowPitch - 4f));
-            var driver = HudWidgets.PlacedLabel("Driver", line.Transform, "", 24, HudPalette.Text, 90f, 0f, 300f, RowPitch - 4f, TextAnchor.MiddleLeft);
-            driver.SceneObject.AddComponent<Game.Name>();
-            summary.Drivers.Add(driver);
-            summary.Times.Add(HudWidgets.PlacedLabel("Time", line.Transform, "", 24, HudPalette.Text, CardWidth - 80f - 230f, 0f, 210f, RowPitch - 4f, TextAnchor.MiddleRight));
-        }
-
-        return card;
-    }
-
-    /// <summary>Restart (returned) and menu buttons side by side at the bottom of the card.</summary>
-    private static SceneObject ButtonsRow(Image card, int rows, string menuScene, out SceneObject menu)
-    {
-        var top = CardHeight(rows) - 84f;
-        var restart = HudWidgets.Button("btn_Restart", card.Transform, "RESTART", HudPalette.Accent);
-        HudWidgets.Place(restart.SceneObject, (CardWidth * 0.5f) - 270f, top, 260f, 56f);
+        var centre = ResultsBoard.TableCentre;
+        var restart = HudWidgets.Button("btn_Restart", board.Card.Transform, "RESTART", HudPalette.Accent);
+        HudWidgets.Place(restart.SceneObject, centre - 270f, board.ButtonsTop, 260f, 56f);
         restart.OnClick.AddListener(RaceExits.Restart);
-        var toMenu = HudWidgets.Button("btn_Menu", card.Transform, "MENU", HudPalette.Control);
-        HudWidgets.Place(toMenu.SceneObject, (CardWidth * 0.5f) + 10f, top, 260f, 56f);
+        var toMenu = HudWidgets.Button("btn_Menu", board.Card.Transform, "MENU", HudPalette.Control);
+        HudWidgets.Place(toMenu.SceneObject, centre + 10f, board.ButtonsTop, 260f, 56f);
         toMenu.OnClick.AddListener(() => RaceExits.ToMenu(menuScene));
         restart.Navigation = Navigation.Explicit(right: toMenu);
         toMenu.Navigation = Navigation.Explicit(left: restart);

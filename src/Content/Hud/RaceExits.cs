@@ -13,6 +13,15 @@ internal static class RaceExits
 
     public static void ToMenu(string menuScene) => Loader()?.TOV_LoadAScene(menuScene);
 
+    /// <summary>A championship's next scene, loaded by <paramref name="load"/> through the scene's loader behind the loading page.</summary>
+    public static void Load(Action load)
+    {
+        if (Loader() is not null)
+        {
+            load();
+        }
+    }
+
     /// <summary>The loader, with the loading page shown first (the pause is left on: the race stays frozen behind it).</summary>
     private static LoadAScene? Loader()
     {

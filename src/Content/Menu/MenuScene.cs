@@ -54,6 +54,7 @@ internal static class MenuScene
         var driver = DriverNamePage.Build(page[MenuPages.DriverName], pages, page[MenuPages.Hub].SceneObject);
         LoadingPage.Build(page[MenuPages.LoadingTrack], firstTrackDisplayName.ToUpperInvariant(), "GET READY", loader);
         LoadingPage.Build(page[MenuPages.LoadingScene], "STARTING OVER", "A fresh start, as on the first day", loader);
+        var championships = ChampionshipPage.Build(page[MenuPages.ChampionshipMenu], pages, page[MenuPages.LoadingTrack]);
         var credits = InfoPages.Credits(page[MenuPages.Credits]);
         var (stay, quit) = InfoPages.Question(page[MenuPages.QuitConfirmation], "QUIT REDLINE?", ["Your driver, coins and settings are saved."], "STAY", "QUIT");
         var (keep, erase) = InfoPages.Question(page[MenuPages.EraseConfirmation], "ERASE ALL DATA?",
@@ -72,6 +73,8 @@ internal static class MenuScene
         Open(hub.Credits, MenuPages.Credits);
         Open(hub.Quit, MenuPages.QuitConfirmation);
         Open(mode.Back, MenuPages.Hub);
+        Open(mode.ValidateChampionship, MenuPages.ChampionshipMenu);
+        Open(championships.Back, MenuPages.ModeChoice);
         Open(options.Back, MenuPages.Hub);
         Open(options.Erase, MenuPages.EraseConfirmation);
         Open(credits, MenuPages.Hub);
@@ -120,6 +123,7 @@ internal static class MenuScene
         back.eventSystem = events;
         back.backTo[MenuPages.Hub] = MenuPages.QuitConfirmation;
         back.backTo[MenuPages.ModeChoice] = MenuPages.Hub;
+        back.backTo[MenuPages.ChampionshipMenu] = MenuPages.ModeChoice;
         back.backTo[MenuPages.Options] = MenuPages.Hub;
         back.backTo[MenuPages.DriverName] = MenuPages.Hub;
         back.backTo[MenuPages.Credits] = MenuPages.Hub;
@@ -134,7 +138,7 @@ internal static class MenuScene
         MenuPages.ModeChoice => "Page_01_ModeChoice",
         MenuPages.CarSelection => "Page_02_CarSelection_Reserved",
         MenuPages.TrackSelection => "Page_03_TrackSelection_Reserved",
-        MenuPages.ChampionshipMenu => "Page_04_ChampionshipMenu_Reserved",
+        MenuPages.ChampionshipMenu => "Page_04_ChampionshipMenu",
         MenuPages.BestTimes => "Page_05_BestTimes_Reserved",
         MenuPages.Remapping => "Page_06_Remapping_Reserved",
         MenuPages.Options => "Page_07_Options",

@@ -9,7 +9,8 @@ namespace Redline.Content;
 /// <summary>
 /// Page 1, the mode choice: three mode cards, the computer drivers' difficulty (not in Time Trial, which is driven
 /// alone), and the validate button of the chosen mode. The chosen card shows its lit picture. Until car and track
-/// selection exist, validating starts the race on the first track behind the loading page.
+/// selection exist, validating Arcade or Time Trial starts the race on the first track behind the loading page; the
+/// Championship button's way on is the menu's to choose.
 /// </summary>
 internal static class ModePage
 {
@@ -53,8 +54,9 @@ internal static class ModePage
         foreach (var validate in (ReadOnlySpan<Button>)[validateArcade, validateChampionship])
         {
             HudWidgets.Centre(validate.SceneObject, 0f, -250f, 400f, 66f);
-            validate.OnClick.AddListener(startRace);
         }
+
+        validateArcade.OnClick.AddListener(startRace);
 
         chooses.btn_BackSelectMode = back;
         chooses.btn_ValidateArcadeTrial = validateArcade;

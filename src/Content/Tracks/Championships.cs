@@ -1,22 +1,29 @@
+using Redline.Game;
+
 namespace Redline.Content;
 
-/// <summary>One race of a championship: the track's scene and shown name, and the computer drivers' difficulty there (0 Easy, 1 Medium, 2 Expert).</summary>
-public sealed record ChampionshipRound(string SceneName, string TrackName, int AiDifficulty);
-
-/// <summary>A championship: its shown name and its races in racing order.</summary>
-public sealed record ChampionshipPlan(string Name, IReadOnlyList<ChampionshipRound> Rounds);
-
 /// <summary>
-/// The championships in menu order: the first is easy throughout, on the meadow, the short sprint and the fast canyon, the second runs on the
-/// technical and the hilly tracks at Medium and Expert.
+/// The championships in menu order: the Rookie Cup is easy throughout, on the meadow, the short sprint and the fast
+/// canyon, and is open from the start; the Masters Cup runs on the hilly and the technical tracks at Medium and
+/// Expert, and opens when the Rookie Cup is won.
 /// </summary>
 public static class Championships
 {
-    public static IReadOnlyList<ChampionshipPlan> All { get; } =
-    [
-        new("Rookie Cup", [Round(MeadowRing.Design, 0), Round(CraterSprint.Design, 0), Round(CanyonRun.Design, 0)]),
-        new("Masters Cup", [Round(AlpinePass.Design, 1), Round(HarbourHairpins.Design, 2), Round(NeonCrossing.Design, 2)]),
-    ];
+    public static championshipInventory Inventory { get; } = new()
+    {
+        listOfChampionship =
+        [
+            Championship("Rookie Cup", true, (MeadowRing.Design, 0), (CraterSprint.Design, 0), (CanyonRun.Design, 0)),
+            Championship("Masters Cup", false, (AlpinePass.Design, 1), (HarbourHairpins.Design, 2), (NeonCrossing.Design, 2)),
+        ],
+    };
 
-    private static ChampionshipRound Round(TrackDesign track, int difficulty) => new(track.SceneName, track.DisplayName, difficulty);
+    private static _Championship Championship(string name, bool open, params (TrackDesign Track, int Difficulty)[] rounds) => new()
+    {
+        championshipName = name,
+        scenesName = [.. rounds.Select(static round => round.Track.SceneName)],
+        TracksName = [.. rounds.Select(static round => round.Track.DisplayName)],
+        AI_Difficulty = [.. rounds.Select(static round => round.Difficulty)],
+        UnlockChampionship = open,
+    };
 }

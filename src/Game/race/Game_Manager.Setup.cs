@@ -111,6 +111,11 @@ public sealed partial class Game_Manager
         }
 
         var mode = Prefs.GetString(RaceSettings.Which_GameMode);
+        if (mode == RaceSettings.Championship)
+        {
+            UseTheChampionshipTrackDifficulty();
+        }
+
         if (mode is RaceSettings.Arcade or RaceSettings.Championship)
         {
             for (var slot = 0; slot < howManyCarsInRace; slot++)
@@ -132,6 +137,16 @@ public sealed partial class Game_Manager
         InitCameras();
         canvas_MainMenu?.GoToOtherPageWithHisNumber(RacePages.InRace);
         b_initDone = true;
+    }
+
+    /// <summary>A championship sets the computer drivers' difficulty of each of its tracks; the menus then show that value.</summary>
+    private static void UseTheChampionshipTrackDifficulty()
+    {
+        if (championshipM.instance is { Current: { } championship } manager
+            && manager.currentTrackInTheList >= 0 && manager.currentTrackInTheList < championship.AI_Difficulty.Count)
+        {
+            Prefs.SetInt(RaceSettings.DifficultyChoise, championship.AI_Difficulty[manager.currentTrackInTheList]);
+        }
     }
 
     private void CreateRaceCar(int slot)

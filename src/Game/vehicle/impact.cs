@@ -9,6 +9,7 @@ namespace Redline.Game;
 /// <summary>
 /// A hit by another car throws this car back, takes away its grip and its throttle key for a moment and plays a hit
 /// sound. A human car that has run at top speed for a moment and then turns is armed, and hits harder.
+/// When the run has skid marks switched off (the championship manager says so), the car drops its skid marks as it starts.
 /// </summary>
 // The component keeps the name the game's design gives it, lower case and all.
 #pragma warning disable CS8981
@@ -52,6 +53,10 @@ public sealed class impact : Behaviour
     {
         audioSource = GetComponent<AudioSource>();
         carControl = GetComponent<CarController>();
+        if (championshipM.instance is { b_GlobalSkidMark: false } && GetComponent<TOV_Skid>() is { } skid)
+        {
+            SceneObject.Destroy(skid);
+        }
     }
 
     /// <summary>Arms a human car that has held top speed for a moment and then turns; a long turn or slowing down disarms it.</summary>

@@ -168,7 +168,9 @@ public sealed class RaceScreenLayoutTests(ITestOutputHelper output)
         race.Frames(1);
         var pages = race.Manager.canvas_MainMenu!;
         pages.GoToOtherPageWithHisNumber(number);
-        race.Frames(1);
+
+        // Long enough for a page's stamp to land.
+        race.Seconds(1);
 
         var page = pages.List_GroupCanvas[number];
         Assert.True(page.ActiveInHierarchy);

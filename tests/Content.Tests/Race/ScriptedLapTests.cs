@@ -70,10 +70,10 @@ public sealed class ScriptedLapTests(ITestOutputHelper output)
         Assert.True(finishPageAt > 0);
         Assert.Equal(race.Manager.TimeBetweenCongratulationAndResultBoard, (frames - finishPageAt) * TrackRace.FrameSeconds, 0.05);
         Assert.Same(race.Manager.buttonRestartGame_FirstSelectedGameObject, race.Manager.eventSystem!.CurrentSelectedGameObject);
-        var thousandths = (int)MathF.Round(counter.carTime[0] * 1000f);
-        var finishTime = $"{thousandths / 60000:00}:{thousandths / 1000 % 60:00}:{thousandths % 1000:000}";
+        var finishTime = RaceTimeText.F_Timer(counter.carTime[0]);
+        Assert.Matches(@"^[1-9]:[0-5][0-9]:[0-9]{3}$", finishTime);
         var results = SceneObject.Find("Page_06_ArcadeResults")!.GetComponentsInChildren<Text>().Select(text => text.Content).ToList();
         Assert.Contains(finishTime, results);
-        Assert.Contains("PLAYER 1", results);
+        Assert.Contains("P1", results);
     }
 }

@@ -1,24 +1,37 @@
 namespace Redline.Content.Tests.Tracks;
 
-/// <summary>The championships are listed from the shipped tracks, the first easy and the second harder.</summary>
+/// <summary>The championships are listed from the shipped tracks, the first easy and open, the second harder and locked.</summary>
 public sealed class ChampionshipTests
 {
     [Fact]
     public void Two_championships_of_three_shipped_tracks_each_cover_every_track_and_the_second_is_harder()
     {
-        var championships = Championships.All;
+        var inventory = Championships.Inventory;
+        var championships = inventory.listOfChampionship;
 
         Assert.Equal(2, championships.Count);
-        Assert.All(championships, championship => Assert.Equal(3, championship.Rounds.Count));
-        var rounds = championships.SelectMany(championship => championship.Rounds).ToList();
-        Assert.Equal(GameScenes.TrackNames.Order(), rounds.Select(round => round.SceneName).Order());
-        Assert.All(rounds, round =>
+        Assert.True(inventory.UnlockTrackInArcadeAndTimeTrial);
+        Assert.All(championships, championship =>
         {
-            Assert.Equal(GameScenes.TrackDisplayNames[GameScenes.TrackNames.ToList().IndexOf(round.SceneName)], round.TrackName);
-            Assert.InRange(round.AiDifficulty, 0, 2);
+            Assert.Equal(3, championship.scenesName.Count);
+            Assert.Equal(3, championship.TracksName.Count);
+            Assert.Equal(3, championship.AI_Difficulty.Count);
         });
-        Assert.All(championships[0].Rounds, round => Assert.Equal(0, round.AiDifficulty));
-        Assert.True(championships[1].Rounds.Min(round => round.AiDifficulty) >= 1);
-        Assert.Equal(championships.Count, championships.Select(championship => championship.Name).Distinct().Count());
+        var scenes = championships.SelectMany(championship => championship.scenesName).ToList();
+        Assert.Equal(GameScenes.TrackNames.Order(), scenes.Order());
+        foreach (var championship in championships)
+        {
+            for (var track = 0; track < championship.scenesName.Count; track++)
+            {
+                var index = GameScenes.TrackNames.ToList().IndexOf(championship.scenesName[track]);
+                Assert.Equal(GameScenes.TrackDisplayNames[index], championship.TracksName[track]);
+                Assert.InRange(championship.AI_Difficulty[track], 0, 2);
+            }
+        }
+
+        Assert.All(championships[0].AI_Difficulty, difficulty => Assert.Equal(0, difficulty));
+        Assert.True(championships[1].AI_Difficulty.Min() >= 1);
+        Assert.Equal([true, false], championships.Select(championship => championship.UnlockChampionship));
+        Assert.Equal(championships.Count, championships.Select(championship => championship.championshipName).Distinct().Count());
     }
 }

@@ -9,8 +9,8 @@ internal static class RaceMusic
 {
     public const string ObjectName = "RaceMusic";
 
-    /// <summary>Low enough to leave the engines, the crowd and the countdown on top.</summary>
-    public const float Volume = 0.3f;
+    /// <summary>A few decibels under the player's engine: heard through the race, with the countdown and the player's car on top.</summary>
+    public const float Volume = 0.45f;
 
     public static ManageAudio Build(LapCounter lapCounter)
     {

@@ -1,14 +1,22 @@
 using Redline.Engine;
+using Redline.Engine.Mathematics;
 using Redline.Game;
 
 namespace Redline.Content;
 
 /// <summary>
 /// Fades its object's music in once when the race timer starts (the countdown's "GO!") and out once when the
-/// race is over for the human players: player 1, or both players in a two-player race.
+/// race is over for the human players: player 1, or both players in a two-player race. Under the pause page the
+/// music dips, in real time since the pause stops nothing else.
 /// </summary>
 internal sealed class RaceMusicCue : Behaviour
 {
+    /// <summary>The music's share of its level under the pause page (about −10 dB).</summary>
+    public const float PausedShare = 0.3f;
+
+    /// <summary>The dip and the return take this long.</summary>
+    public const float DuckSeconds = 0.2f;
+
     public LapCounter? lapCounter;
 
     private ManageAudio? music;
@@ -19,7 +27,14 @@ internal sealed class RaceMusicCue : Behaviour
 
     protected override void Update()
     {
-        if (music?._audio is not { } source || lapCounter is null || finished)
+        if (music?._audio is not { } source || lapCounter is null)
+        {
+            return;
+        }
+
+        var duck = lapCounter.b_Pause ? PausedShare : 1f;
+        source.Duck = MathUtil.MoveTowards(source.Duck, duck, (1f - PausedShare) * Time.UnscaledDeltaTime / DuckSeconds);
+        if (finished)
         {
             return;
         }

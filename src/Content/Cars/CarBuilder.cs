@@ -40,6 +40,7 @@ internal static class CarBuilder
     /// <summary>Within this distance a car's tyre and knock sounds play at full volume; beyond the other they are silent.</summary>
     private const float OwnSoundReach = 4f;
     private const float SoundHeardWithin = 30f;
+    private const float EngineHeardWithin = 45f;
 
     public static void Build(SceneObject root, CarDescription description)
     {
@@ -244,11 +245,16 @@ internal static class CarBuilder
         car.obj_CarImpact_Sound = Sound("a_Impact", root, ClipSynth.ImpactThump(), loop: false, volume: 0.3f);
         car.obj_CarImpact_Sound.PlayOnAwake = false;
 
-        // Tyres and knocks sound where the car is: full for the followed car a few units from the camera, fading
-        // with distance for the others, so a field of skidding cars far away does not sound as if it were alongside.
+        // Every sound of the car comes from where it is: full for the followed car a few units from the camera,
+        // fading with distance for the others down to silence, so a field of skidding cars far away does not add
+        // up to one alongside. The engine carries further than the tyres.
+        car.audio_.Rolloff = AudioRolloff.InverseToSilence;
+        car.audio_.MinDistance = OwnSoundReach;
+        car.audio_.MaxDistance = EngineHeardWithin;
         foreach (var source in new[] { car.objSkid_Sound, car.obj_CarImpact_Sound })
         {
             source.SpatialBlend = 1f;
+            source.Rolloff = AudioRolloff.InverseToSilence;
             source.MinDistance = OwnSoundReach;
             source.MaxDistance = SoundHeardWithin;
         }

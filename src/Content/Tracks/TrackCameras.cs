@@ -26,7 +26,9 @@ internal static class TrackCameras
 
         var one = Follow(PlayerOneName, position, grid, ScreenRect.Full);
         one.SceneObject.AddComponent<AudioListener>();
+        // Player 2's ears come with their view: in a split screen each player hears the cars near their own.
         var two = Follow(PlayerTwoName, position, grid, PlayerTwoRect);
+        two.SceneObject.AddComponent<AudioListener>();
         two.SceneObject.SetActive(false);
         return (one, two);
     }

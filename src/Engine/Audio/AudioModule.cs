@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Redline.Engine.Audio;
 
 /// <summary>
@@ -65,6 +67,48 @@ public sealed class AudioModule : EngineModule
     }
 
     internal IAudioBackend Backend { get; }
+
+    /// <summary>
+    /// How a sound at <paramref name="position"/> is heard: its distance to the nearest active listener (null without
+    /// one) and its side, −1 left to 1 right of that listener. With two or more listeners, as in a split screen, the
+    /// nearest one sets the distance, so each player hears their own car up close, and the side is 0: one pair of
+    /// speakers cannot place a sound for two points of view at once.
+    /// </summary>
+    internal Hearing Hearing(Vector3 position)
+    {
+        AudioListener? nearest = null;
+        var nearestDistance = float.PositiveInfinity;
+        var active = 0;
+        foreach (var listener in listeners)
+        {
+            if (listener.IsDestroyed || !listener.SceneObject.ActiveInHierarchy)
+            {
+                continue;
+            }
+
+            active++;
+            var distance = Vector3.Distance(position, listener.Transform.Position);
+            if (distance < nearestDistance)
+            {
+                nearest = listener;
+                nearestDistance = distance;
+            }
+        }
+
+        if (nearest is null)
+        {
+            return new Hearing(null, 0f);
+        }
+
+        var side = 0f;
+        if (active == 1 && nearestDistance > 1e-4f)
+        {
+            var direction = (position - nearest.Transform.Position) / nearestDistance;
+            side = Math.Clamp(Vector3.Dot(direction, nearest.Transform.Right), -1f, 1f);
+        }
+
+        return new Hearing(nearestDistance, side);
+    }
 
     public override void Render()
     {

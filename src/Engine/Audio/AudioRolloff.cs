@@ -8,4 +8,7 @@ public enum AudioRolloff
 
     /// <summary>Full volume at MinDistance falling in a straight line to silence at MaxDistance.</summary>
     Linear,
+
+    /// <summary>Inverse distance near the source, its tail eased down to silence at MaxDistance.</summary>
+    InverseToSilence,
 }

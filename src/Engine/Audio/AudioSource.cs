@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Redline.Engine.Audio;
 
 /// <summary>
@@ -15,6 +13,7 @@ public sealed class AudioSource : Component
     private AudioModule? module;
     private AudioClip? clip;
     private float volume = 1f;
+    private float duck = 1f;
     private float pitch = 1f;
     private float spatialBlend;
     private float minDistance = 1f;
@@ -52,6 +51,13 @@ public sealed class AudioSource : Component
     {
         get => volume;
         set => volume = Clamp01(value);
+    }
+
+    /// <summary>A further gain on top of <see cref="Volume"/>, 0…1: pushes a sound under others without touching its own volume or fades.</summary>
+    public float Duck
+    {
+        get => duck;
+        set => duck = Clamp01(value);
     }
 
     /// <summary>Playback rate, 0…<see cref="MaxPitch"/>: 2 plays twice as fast and an octave higher.</summary>
@@ -95,13 +101,26 @@ public sealed class AudioSource : Component
     /// <summary>One-shots started with <see cref="PlayOneShot"/> that are still sounding.</summary>
     public int ActiveOneShots => oneShots.Count;
 
-    /// <summary>The loudness the mix gives this source now: volume × listener volume × distance fade, 0 when muted.</summary>
+    /// <summary>The loudness the mix gives this source now: volume × duck × listener volume × distance fade, 0 when muted.</summary>
     public float EffectiveVolume
     {
         get
         {
             var audio = Module;
-            return Mute ? 0f : volume * audio.ListenerVolume * DistanceFactor(audio.ActiveListener);
+            return Mute ? 0f : volume * duck * audio.ListenerVolume * DistanceFactor(audio.Hearing(Transform.Position).Distance);
+        }
+    }
+
+    /// <summary>
+    /// Where the mix places this source, −1 left to 1 right: its direction from the listener, blended by
+    /// <see cref="SpatialBlend"/>. Centred without a listener, and with two or more (a shared screen has no one left and right).
+    /// </summary>
+    public float Pan
+    {
+        get
+        {
+            var hearing = Module.Hearing(Transform.Position);
+            return spatialBlend * hearing.Side;
         }
     }
 
@@ -110,7 +129,10 @@ public sealed class AudioSource : Component
     private bool CanSound => !IsDestroyed && SceneObject.ActiveInHierarchy;
 
     /// <summary>Plays the clip from its start (restarting it if it was playing or paused). Does nothing without a clip or on an inactive object.</summary>
-    public void Play()
+    public void Play() => Play(0f);
+
+    /// <summary>Plays the clip from <paramref name="startSeconds"/> into it (wrapped into a looping clip), as <see cref="Play()"/> otherwise.</summary>
+    public void Play(float startSeconds)
     {
         if (clip is null || !CanSound)
         {
@@ -121,9 +143,9 @@ public sealed class AudioSource : Component
         Register();
         playing = true;
         paused = false;
-        time = 0;
+        time = StartOffset(clip, startSeconds);
         startFrame = SceneObject.Runtime.Clock.FrameCount;
-        voice = StartVoice(clip, Loop, EffectiveVolume);
+        voice = StartVoice(clip, Loop, EffectiveVolume, (float)time);
     }
 
     public void Pause()
@@ -194,7 +216,7 @@ public sealed class AudioSource : Component
 
         Register();
         var scale = Clamp01(volumeScale);
-        var shotVoice = StartVoice(oneShotClip, false, EffectiveVolume * scale);
+        var shotVoice = StartVoice(oneShotClip, false, EffectiveVolume * scale, 0f);
         oneShots.Add(new OneShot(oneShotClip, scale, 0, SceneObject.Runtime.Clock.FrameCount, shotVoice, false));
     }
 
@@ -254,11 +276,12 @@ public sealed class AudioSource : Component
         }
 
         var gain = EffectiveVolume;
+        var pan = Pan;
         var backend = Module.Backend;
-        backend.SetVoice(voice, gain, pitch, Loop);
+        backend.SetVoice(voice, gain, pitch, pan, Loop);
         foreach (var shot in oneShots)
         {
-            backend.SetVoice(shot.Voice, gain * shot.Scale, pitch, false);
+            backend.SetVoice(shot.Voice, gain * shot.Scale, pitch, pan, false);
         }
     }
 
@@ -291,16 +314,20 @@ public sealed class AudioSource : Component
         }
     }
 
-    /// <summary>The fraction of full volume at the listener's distance, blended by <see cref="SpatialBlend"/>.</summary>
-    internal float DistanceFactor(AudioListener? listener)
+    /// <summary>The fraction of full volume at <paramref name="distance"/> from the listener (none: null), blended by <see cref="SpatialBlend"/>.</summary>
+    internal float DistanceFactor(float? distance)
     {
-        if (spatialBlend <= 0f || listener is null)
+        if (spatialBlend <= 0f || distance is not { } d)
         {
             return 1f;
         }
 
-        var distance = Vector3.Distance(Transform.Position, listener.Transform.Position);
-        var fade = Rolloff == AudioRolloff.Linear ? LinearFade(distance) : InverseFade(distance);
+        var fade = Rolloff switch
+        {
+            AudioRolloff.Linear => LinearFade(d),
+            AudioRolloff.InverseToSilence => InverseFade(d) * SilenceTaper(d),
+            _ => InverseFade(d),
+        };
         return 1f - spatialBlend + spatialBlend * fade;
     }
 
@@ -347,6 +374,24 @@ public sealed class AudioSource : Component
         return minDistance / Math.Min(distance, Math.Max(minDistance, maxDistance));
     }
 
+    /// <summary>1 at MinDistance easing to 0 at MaxDistance: the inverse fade's tail is taken down to silence.</summary>
+    private float SilenceTaper(float distance)
+    {
+        var far = Math.Max(minDistance, maxDistance);
+        if (distance <= minDistance)
+        {
+            return 1f;
+        }
+
+        if (far <= minDistance)
+        {
+            return 0f;
+        }
+
+        var x = Clamp01((distance - minDistance) / (far - minDistance));
+        return 1f - (x * x);
+    }
+
     private float LinearFade(float distance)
     {
         var far = Math.Max(minDistance, maxDistance);
@@ -367,10 +412,20 @@ public sealed class AudioSource : Component
         }
     }
 
-    private int StartVoice(AudioClip sound, bool loop, float gain)
+    private static double StartOffset(AudioClip sound, float seconds)
+    {
+        if (!(seconds > 0f) || sound.Length <= 0f)
+        {
+            return 0;
+        }
+
+        return seconds % sound.Length;
+    }
+
+    private int StartVoice(AudioClip sound, bool loop, float gain, float startSeconds)
     {
         var audio = Module;
-        var started = audio.Backend.Play(sound, loop, gain, pitch);
+        var started = audio.Backend.Play(sound, loop, gain, pitch, Pan, startSeconds);
         if (audio.Paused)
         {
             audio.Backend.Pause(started);

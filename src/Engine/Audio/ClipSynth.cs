@@ -12,6 +12,9 @@ public static class ClipSynth
     /// <summary>Distinct beeps kept; more are still built, just not remembered.</summary>
     private const int BeepCacheLimit = 64;
 
+    /// <summary>An engine's harmonics reach up to this frequency in its clip.</summary>
+    private const float EngineBrightestHz = 2400f;
+
     /// <summary>The hum of <see cref="EngineLoop()"/>; an engine of another note is built on request.</summary>
     private const float DefaultEngineNote = 55f;
 
@@ -89,23 +92,43 @@ public static class ClipSynth
         const float seconds = 2f;
         var firing = fundamental / 2f;
         var count = (int)(seconds * SampleRate);
+        var harmonics = (int)(EngineBrightestHz / fundamental);
+        Span<float> weights = stackalloc float[harmonics];
+        for (var k = 1; k <= harmonics; k++)
+        {
+            weights[k - 1] = (k % 2 == 1 ? 1f : 0.7f) * EngineBody(fundamental * k);
+        }
+
+        // The rumble of the intake, kept out of the lowest octave a small speaker cannot play anyway.
         var samples = Noise(count, 11);
-        LowPassLooped(samples, 300f);
+        HighPassLooped(samples, 180f);
+        LowPassLooped(samples, 900f);
         for (var i = 0; i < count; i++)
         {
             var t = (float)i / SampleRate;
             var tone = 0f;
-            for (var k = 1; k <= 12; k++)
+            for (var k = 1; k <= harmonics; k++)
             {
-                var weight = (k % 2 == 1 ? 1f : 0.6f) / MathF.Pow(k, 0.9f);
-                tone += weight * MathF.Sin(2f * MathF.PI * fundamental * k * t + k * 0.7f);
+                tone += weights[k - 1] * MathF.Sin(2f * MathF.PI * fundamental * k * t + k * 0.7f);
             }
 
             var pulse = 0.75f + 0.25f * MathF.Sin(2f * MathF.PI * firing * t);
-            samples[i] = pulse * (tone + 3f * samples[i]);
+            samples[i] = pulse * (tone + 4f * samples[i]);
         }
 
         return new AudioClip("EngineLoop", Normalize(samples, 0.8f), SampleRate, loopable: true);
+    }
+
+    /// <summary>
+    /// The loudness of an engine harmonic at <paramref name="hz"/> in the clip. The engine idles at half the clip's pitch,
+    /// where a laptop speaker plays little below about 150 Hz, so the body of the sound sits in the low mids (the clip's
+    /// 300…1000 Hz) and the fundamental only gives it weight on bigger speakers.
+    /// </summary>
+    private static float EngineBody(float hz)
+    {
+        var rise = hz / (hz + 300f);
+        var fall = 1f / (1f + ((hz / 1000f) * (hz / 1000f)));
+        return rise * fall;
     }
 
     private static AudioClip BuildSkidNoise()
@@ -172,6 +195,13 @@ public static class ClipSynth
         foreach (var note in (ReadOnlySpan<int>)[69, 73, 76])
         {
             AddNote(samples, 0, seconds, NoteFrequency(note), 1f, 4f, brass);
+        }
+
+        // Driven into a soft saturation: a brassy blare as loud as a beep, not a chord whose peaks hide its level.
+        Normalize(samples, 1f);
+        for (var i = 0; i < count; i++)
+        {
+            samples[i] = MathF.Tanh(6f * samples[i]);
         }
 
         FadeEdges(samples, 0.01f, 0.08f);

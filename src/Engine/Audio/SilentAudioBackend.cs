@@ -5,9 +5,9 @@ public sealed class SilentAudioBackend : IAudioBackend
 {
     public bool IsAudible => false;
 
-    public int Play(AudioClip clip, bool loop, float gain, float pitch) => 0;
+    public int Play(AudioClip clip, bool loop, float gain, float pitch, float pan, float startSeconds) => 0;
 
-    public void SetVoice(int voice, float gain, float pitch, bool loop)
+    public void SetVoice(int voice, float gain, float pitch, float pan, bool loop)
     {
     }
 

@@ -5,11 +5,26 @@ namespace Redline.Game;
 /// <summary>The knock the car makes when its body touches another collider.</summary>
 public sealed partial class CarController
 {
-    /// <summary>From this relative speed on, a knock against another car plays at full volume and one against anything else plays nothing here.</summary>
+    /// <summary>From this relative speed on, a knock plays at full volume.</summary>
     private const float HardKnockSpeed = 5f;
 
     /// <summary>The impact sound's volume for the hardest knocks.</summary>
     public float impactVolumeMax = 0.3f;
+
+    /// <summary>
+    /// How loud a knock at <paramref name="speed"/> plays: rising with the speed, twice as steeply against a car as
+    /// against anything else, and <paramref name="loudest"/> for any hit at <see cref="HardKnockSpeed"/> or more,
+    /// a head-on crash into a wall included.
+    /// </summary>
+    public static float KnockVolume(bool againstCar, float speed, float loudest)
+    {
+        if (speed >= HardKnockSpeed)
+        {
+            return loudest;
+        }
+
+        return loudest * speed * (againstCar ? 0.2f : 0.1f);
+    }
 
     protected override void OnCollisionEnter(Collision collision)
     {
@@ -19,21 +34,7 @@ public sealed partial class CarController
         }
 
         var speed = collision.RelativeVelocity.Length();
-        float volume;
-        if (collision.SceneObject.Tag == Game_Manager.CarTag)
-        {
-            volume = speed >= HardKnockSpeed ? impactVolumeMax : impactVolumeMax * speed * 0.2f;
-        }
-        else if (speed >= HardKnockSpeed)
-        {
-            return;
-        }
-        else
-        {
-            volume = impactVolumeMax * speed * 0.1f;
-        }
-
-        sound.Volume = volume;
+        sound.Volume = KnockVolume(collision.SceneObject.Tag == Game_Manager.CarTag, speed, impactVolumeMax);
         if (!sound.IsPlaying)
         {
             sound.Play();

@@ -14,6 +14,9 @@ public sealed partial class CarController
     /// <summary>The engine sound fades in at this much volume per second.</summary>
     private const float FadeInRate = 0.2f;
 
+    /// <summary>A computer car's engine plays at this share of its volume, so the player's own car is the loudest.</summary>
+    public float computerEngineShare = 0.55f;
+
     /// <summary>The clock of the respawn and landing waits (shared by both routines).</summary>
     public float t;
 
@@ -89,9 +92,9 @@ public sealed partial class CarController
     private IEnumerator TOV_I_audioFadeIn()
     {
         var engine = audio_!;
-        var target = engine.Volume;
+        var target = engine.Volume * (b_AutoAcceleration ? computerEngineShare : 1f);
         engine.Volume = 0f;
-        engine.Play();
+        engine.Play(EngineVoicing.StartSeconds(playerNumber, engine.Clip?.Length ?? 0f));
         while (engine.Volume != target)
         {
             yield return null;

@@ -477,7 +477,7 @@ public sealed partial class CarController
         var target = !b_CountdownActivate
             ? (Speed * MaxAudioPitch / topSpeed) + 0.5f
             : Input_Acceleration >= 0f ? (Input_Acceleration * MaxAudioPitch * MaxSpeed / topSpeed) + 0.5f : 0.5f;
-        engine.Pitch = MathUtil.MoveTowards(engine.Pitch, target, h);
+        engine.Pitch = MathUtil.MoveTowards(engine.Pitch, target * EngineVoicing.PitchScale(playerNumber), h);
     }
 
     /// <summary>Decides whether the steering is reversed, moves the centre of mass and spins the wheels; returns the reverse factor of the yaw rate.</summary>

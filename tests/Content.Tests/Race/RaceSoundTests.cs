@@ -102,7 +102,7 @@ public sealed class RaceSoundTests(ITestOutputHelper output)
         var knock = car.obj_CarImpact_Sound!;
         race.Seconds(1);
         Assert.True(engine.IsPlaying && !engine.Mute && engine.EffectiveVolume > 0f, "the engine is silent on the grid");
-        Assert.Equal(0.5f, engine.Pitch, 2);
+        Assert.InRange(engine.Pitch, 0.5f * (1f - EngineVoicing.PitchSpread), 0.5f * (1f + EngineVoicing.PitchSpread));
         Assert.True(skid.Mute, "the skid squeals on the grid");
 
         race.Host.RunUntil(() => race.LapCounter.startTimer, 300);
@@ -132,5 +132,114 @@ public sealed class RaceSoundTests(ITestOutputHelper output)
 
         Assert.True(squealed, "no squeal at full lock");
         Assert.True(knocked, "no knock against the wall");
+    }
+
+    [Fact]
+    public void Eight_engines_on_the_grid_start_apart_in_their_loops_hum_at_eight_pitches_and_the_players_is_the_loudest()
+    {
+        using var race = new TrackRace();
+        race.Frames(5);
+        var engines = Enumerable.Range(0, race.Manager.howManyCarsInRace).Select(slot => race.Car(slot).audio_!).ToList();
+        Assert.Equal(8, engines.Count);
+        var places = engines.Select(engine => engine.Time / engine.Clip!.Length).Order().ToList();
+
+        // The countdown runs: every engine hums, each at its own pitch, the computer cars' revving included.
+        race.Seconds(3.5);
+        Assert.All(engines, engine => Assert.True(engine.IsPlaying && !engine.Mute, "a silent engine on the grid"));
+        var gaps = places.Zip(places.Skip(1), (a, b) => b - a).Append(places[0] + 1f - places[^1]).ToList();
+        var pitches = engines.Select(engine => engine.Pitch).Order().ToList();
+        var steps = pitches.Zip(pitches.Skip(1), (a, b) => b / a - 1f).ToList();
+        output.WriteLine($"places in the loop: {string.Join(" ", places.Select(p => p.ToString("0.000", System.Globalization.CultureInfo.InvariantCulture)))}");
+        output.WriteLine($"pitches: {string.Join(" ", pitches.Select(p => p.ToString("0.0000", System.Globalization.CultureInfo.InvariantCulture)))}");
+
+        // At least a tenth of a second of the two-second loop apart, and no two at one pitch.
+        Assert.True(gaps.Min() > 0.05f, $"two engines {gaps.Min():0.000} of a loop apart");
+        Assert.True(steps.Min() > 0.002f, $"two engines {steps.Min():P2} apart in pitch");
+
+        var player = engines[0].EffectiveVolume;
+        Assert.All(engines.Skip(1), other => Assert.True(other.EffectiveVolume < player, $"a computer car at {other.EffectiveVolume:0.000} against the player's {player:0.000}"));
+    }
+
+    [Fact]
+    public void Pausing_fades_the_race_out_in_a_fifth_of_a_second_and_ducks_the_music_and_resuming_fades_it_back()
+    {
+        // The same seeded race twice, once paused two seconds after "GO!": the difference is what the pause does.
+        var steady = Listen(pause: false, out _);
+        var paused = Listen(pause: true, out var music);
+        const int rate = 44100;
+        var at = Listen2Seconds * rate;
+        float Share(int from, int count) => Rms(paused, at + from, count) / Rms(steady, at + from, count);
+
+        var first = Share(0, rate / 50);
+        var halfway = Share((rate / 10) - 441, 882);
+        var held = Share(rate / 2, rate / 2);
+        output.WriteLine($"paused against running: first 20 ms {first:0.00}, at 0.1 s {halfway:0.00}, held {held:0.00}");
+        Assert.True(first > 0.8f, "the pause cuts the sound");
+        Assert.InRange(halfway, 0.3f, 0.75f);
+        Assert.InRange(held, 0.01f, 0.35f);
+        Assert.Equal(1f, music.Duck);
+
+        var resumed = at + rate;
+        var back = Rms(paused, resumed + (rate / 2), rate / 2);
+        Assert.True(Rms(paused, resumed, rate / 50) < 0.6f * back, "resuming cuts the sound back in");
+        Assert.True(back > 0.5f * Rms(steady, at, rate / 2), "the race does not come back");
+    }
+
+    private const int Listen2Seconds = 2;
+
+    /// <summary>Renders what the device would play from the start of a race to two seconds after "GO!" and two seconds on.</summary>
+    private static List<float> Listen(bool pause, out AudioSource music)
+    {
+        var mixer = new AudioMixer();
+        using var race = new TrackRace(sound: mixer);
+        var pauseManager = new SceneObject(PauseManager.ObjectName).AddComponent<PauseManager>();
+        var heard = new List<float>();
+        var buffer = new float[(int)(TrackRace.FrameSeconds * mixer.SampleRate) * 2];
+        void Run(double seconds)
+        {
+            // The device's share of each frame, rendered as the frames go.
+            for (var frame = 0; frame < Math.Round(seconds / TrackRace.FrameSeconds); frame++)
+            {
+                race.Frames(1);
+                mixer.Render(buffer);
+                heard.AddRange(buffer.Where((_, i) => i % 2 == 0));
+            }
+        }
+
+        // The grandstands murmur on through the pause, as the place does; here they are kept out of the measure.
+        for (var n = 1; SceneObject.Find($"Grandstand_{n}") is { } stand; n++)
+        {
+            stand.Transform.Find(CrowdAmbience.ObjectName)!.SceneObject.GetComponent<AudioSource>()!.Mute = true;
+        }
+
+        race.Host.RunUntil(() => race.LapCounter.startTimer, 400);
+        Run(Listen2Seconds);
+        music = TrackRace.Find(RaceMusic.ObjectName).GetComponent<AudioSource>()!;
+        Assert.True(music.IsPlaying);
+        if (pause)
+        {
+            pauseManager.PauseGame();
+            Run(1);
+            Assert.Equal(RaceMusicCue.PausedShare, music.Duck, 3);
+            pauseManager.PauseGame();
+            Run(1);
+        }
+        else
+        {
+            Run(2);
+        }
+
+        return heard;
+    }
+
+    private static float Rms(List<float> samples, int from, int count)
+    {
+        double sum = 0;
+        for (var i = from; i < from + count; i++)
+        {
+            sum += samples[i] * samples[i];
+        }
+
+        return (float)Math.Sqrt(sum / count);
     }
 }

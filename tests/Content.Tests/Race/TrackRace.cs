@@ -1,5 +1,6 @@
 using Redline.Content;
 using Redline.Engine;
+using Redline.Engine.Audio;
 using Redline.Engine.Backends.Headless;
 using Redline.Engine.Input;
 using Redline.Engine.Paths;
@@ -15,11 +16,16 @@ internal sealed class TrackRace : IDisposable
 {
     public const double FrameSeconds = 0.02;
 
-    public TrackRace(int players = 1, string mode = RaceSettings.Arcade, IUiPainter? screen = null, string? track = null, bool stacked = false, bool touch = false)
+    public TrackRace(int players = 1, string mode = RaceSettings.Arcade, IUiPainter? screen = null, string? track = null, bool stacked = false, bool touch = false, IAudioBackend? sound = null)
     {
         Host = new HeadlessHost(new RuntimeOptions { Scenes = [.. GameScenes.BuildList()] }, FrameSeconds);
         Input = new ScriptedInput();
         Host.Runtime.AddModule(new InputModule(Input));
+        if (sound is not null)
+        {
+            Host.Runtime.AddModule(new AudioModule(sound));
+        }
+
         Host.Runtime.AddModule(new UiModule(screen ?? new HeadlessUiPainter()));
         Prefs.SetString(RaceSettings.Which_GameMode, mode);
         Prefs.SetInt(RaceSettings.HowManyPlayers, players);

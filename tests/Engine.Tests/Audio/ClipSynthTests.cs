@@ -94,6 +94,29 @@ public sealed class ClipSynthTests
     }
 
     [Theory]
+    [InlineData(40f)]
+    [InlineData(55f)]
+    [InlineData(84f)]
+    public void An_idling_engine_keeps_most_of_its_sound_where_a_small_speaker_plays(float note)
+    {
+        // An engine idles at half its clip's pitch: what lies under 240 Hz in the clip is heard under 120 Hz.
+        var clip = ClipSynth.EngineLoop(note);
+        var share = ShareBelow(clip, 240f);
+
+        Assert.True(share < 0.3f, $"{share:P0} of the {note} Hz engine lies below 120 Hz at idle");
+        Assert.True(Power(clip, MathF.Round(note)) > 0f);
+    }
+
+    [Fact]
+    public void The_start_horn_is_no_quieter_than_a_countdown_beep()
+    {
+        var horn = Rms(ClipSynth.StartHorn());
+        var beep = Rms(ClipSynth.Beep(660f, 0.22f));
+
+        Assert.True(horn >= beep * 0.9f, $"horn {20 * MathF.Log10(horn):0.0} dB against beep {20 * MathF.Log10(beep):0.0} dB");
+    }
+
+    [Theory]
     [InlineData(10f)]
     [InlineData(500f)]
     [InlineData(float.NaN)]
@@ -124,6 +147,48 @@ public sealed class ClipSynthTests
         }
 
         return (float)((re * re) + (im * im));
+    }
+
+    /// <summary>The share of a whole-period loop's energy below <paramref name="hz"/>, from its Fourier bins (Goertzel sums).</summary>
+    private static float ShareBelow(AudioClip clip, float hz)
+    {
+        var samples = clip.Samples;
+        var n = samples.Length;
+        double total = 0;
+        foreach (var sample in samples)
+        {
+            total += sample * sample;
+        }
+
+        double low = 0;
+        var bins = (int)(hz * n / clip.SampleRate);
+        for (var k = 0; k < bins; k++)
+        {
+            var coefficient = 2 * Math.Cos(2 * Math.PI * k / n);
+            double s1 = 0, s2 = 0;
+            foreach (var sample in samples)
+            {
+                var s0 = sample + (coefficient * s1) - s2;
+                s2 = s1;
+                s1 = s0;
+            }
+
+            var power = (s1 * s1) + (s2 * s2) - (coefficient * s1 * s2);
+            low += (k == 0 ? 1 : 2) * power / n;
+        }
+
+        return (float)(low / total);
+    }
+
+    private static float Rms(AudioClip clip)
+    {
+        double sum = 0;
+        foreach (var sample in clip.Samples)
+        {
+            sum += sample * sample;
+        }
+
+        return (float)Math.Sqrt(sum / clip.SampleCount);
     }
 
     private static AudioClip ByName(string name) => name switch

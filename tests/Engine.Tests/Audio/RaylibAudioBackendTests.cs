@@ -26,11 +26,11 @@ public sealed class RaylibAudioBackendTests : AudioFixture
         Assert.Equal(0, source.ActiveOneShots);
         if (!backend.IsAudible)
         {
-            Assert.Equal(0, backend.Play(ClipSynth.MenuClick(), false, 1f, 1f));
+            Assert.Equal(0, backend.Play(ClipSynth.MenuClick(), false, 1f, 1f, 0f, 0f));
             Assert.Single(log.Messages(LogLevel.Info), m => m.Contains("sound is off", StringComparison.Ordinal));
         }
 
         Host.Dispose();
-        Assert.Equal(0, backend.Play(ClipSynth.MenuClick(), false, 1f, 1f));
+        Assert.Equal(0, backend.Play(ClipSynth.MenuClick(), false, 1f, 1f, 0f, 0f));
     }
 }

@@ -13,13 +13,13 @@ internal sealed class RecordingAudioBackend : IAudioBackend
 
     public bool IsAudible => true;
 
-    public int Play(AudioClip clip, bool loop, float gain, float pitch)
+    public int Play(AudioClip clip, bool loop, float gain, float pitch, float pan, float startSeconds)
     {
         Calls.Add($"play {clip.Name} loop={loop} gain={gain:0.###}");
         return nextVoice++;
     }
 
-    public void SetVoice(int voice, float gain, float pitch, bool loop) => Calls.Add($"set {voice} gain={gain:0.###}");
+    public void SetVoice(int voice, float gain, float pitch, float pan, bool loop) => Calls.Add($"set {voice} gain={gain:0.###}");
 
     public void Pause(int voice) => Calls.Add($"pause {voice}");
 

@@ -162,7 +162,9 @@ public sealed class CarControlsTests : IDisposable
         ground.Host.RunFrames(150);
 
         var topSpeed = car.MaxSpeed + car.offsetSpeedForMobile;
-        Assert.Equal(0.5f + (car.MaxAudioPitch * car.MaxSpeed / topSpeed), car.audio_!.Pitch, 4);
+        // Each grid number's engine is tuned a little apart from the others'.
+        var pitch = (0.5f + (car.MaxAudioPitch * car.MaxSpeed / topSpeed)) * EngineVoicing.PitchScale(car.playerNumber);
+        Assert.Equal(pitch, car.audio_!.Pitch, 4);
         Assert.True(Vector3.Distance(start, car.Transform.Position) < 0.01f);
         Assert.Equal(start.Z, car.Transform.Position.Z, 3);
     }

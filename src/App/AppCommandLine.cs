@@ -29,7 +29,9 @@ internal static class AppCommandLine
                                 chosen difficulty like every other computer car (default preset)
           --screenshot FILE     save a PNG of the last frame to FILE and quit (after --frames, default 60)
           --frames N            quit after N frames
-          --data-dir PATH       keep saved data in PATH (default: $XDG_DATA_HOME/redline)
+          --data-dir PATH       keep saved data in PATH (default: $XDG_DATA_HOME/redline on Linux,
+                                %APPDATA%\Redline on Windows, ~/Library/Application Support/Redline on macOS)
+          --version             print the game's version
           --help                show this text
         """;
 
@@ -59,6 +61,10 @@ internal static class AppCommandLine
                 case "--help" or "-h":
                     NoValue(name, inlineValue);
                     options = options with { ShowHelp = true };
+                    break;
+                case "--version":
+                    NoValue(name, inlineValue);
+                    options = options with { ShowVersion = true };
                     break;
                 case "--race":
                     options = options with { Race = Value() };

@@ -35,6 +35,12 @@ public static class AppMain
             return ExitOk;
         }
 
+        if (options.ShowVersion)
+        {
+            Console.WriteLine($"Redline {AppVersion.Full}");
+            return ExitOk;
+        }
+
         if (options.ListTracks)
         {
             foreach (var name in GameScenes.TrackNames)
@@ -100,15 +106,32 @@ public static class AppMain
             return ExitFailure;
         }
 
+        var dataDir = DataDirectory.Prepare(args, Environment.GetEnvironmentVariable, HostSystems.Current);
+        if (DataDirectory.WhyNotWritable(dataDir) is { } reason)
+        {
+            Console.Error.WriteLine($"Redline: the saved data cannot be kept in {dataDir} ({reason}). Choose a folder the game may write to with {DataDirectory.Option} PATH.");
+            return ExitFailure;
+        }
+
+        return CrashReport.Run(() => RunWindow(options, dataDir), dataDir, Console.Error, TimeProvider.System);
+    }
+
+    private static int RunWindow(AppOptions options, string dataDir)
+    {
         _ = CodeWarmUp.Start();
-        var dataDir = DataDirectory.Resolve(args, Environment.GetEnvironmentVariable);
         var runtime = new RuntimeOptions
         {
             Scenes = GameScenes.BuildList(),
             Store = PrefsStore.Open(DataDirectory.PrefsPath(dataDir)),
             RethrowFaults = false,
         };
-        var window = new RaylibWindowOptions { ScreenshotPath = options.ScreenshotPath, QuitAfterFrames = options.Frames };
+        var window = new RaylibWindowOptions
+        {
+            Title = AppVersion.Title,
+            IconPath = Path.Combine(AppContext.BaseDirectory, "redline.png"),
+            ScreenshotPath = options.ScreenshotPath,
+            QuitAfterFrames = options.Frames,
+        };
         using var host = new RaylibWindowHost(runtime, window);
         host.Runtime.GetOrAddModule<GameState>().TouchButtonsAlwaysShown = options.Touch;
         host.Runtime.AddModule(new ServicesModule(new ServicesOptions { DataFolder = dataDir, Clipboard = new RaylibClipboard() }));

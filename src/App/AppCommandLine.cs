@@ -125,7 +125,7 @@ internal static class AppCommandLine
                     options = options with { Frames = PositiveInt(name, Value()) };
                     break;
                 case DataDirectory.Option:
-                    // The folder itself is read by DataDirectory.Resolve; here it only has to be present.
+                    // The folder itself is read by DataDirectory.Prepare; here it only has to be present.
                     Value();
                     break;
                 default:

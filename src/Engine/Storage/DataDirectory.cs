@@ -9,10 +9,6 @@ public static class DataDirectory
 
     public const string EnvironmentVariable = "REDLINE_DATA_DIR";
 
-    /// <summary>The data folder on the system this process runs on (see the overload with a system).</summary>
-    public static string Resolve(IReadOnlyList<string> args, Func<string, string?> getEnvironmentVariable) =>
-        Resolve(args, getEnvironmentVariable, HostSystems.Current);
-
     /// <summary>
     /// The data folder, as a full path: the value of <c>--data-dir PATH</c> or <c>--data-dir=PATH</c>
     /// (the last one given wins), else <c>REDLINE_DATA_DIR</c>, else where <paramref name="system"/> keeps
@@ -28,13 +24,10 @@ public static class DataDirectory
     /// </summary>
     public static string Prepare(IReadOnlyList<string> args, Func<string, string?> getEnvironmentVariable, HostSystem system)
     {
-        if (Chosen(args, getEnvironmentVariable) is { } chosen)
-        {
-            return chosen;
-        }
-
-        var folder = SystemFolder(getEnvironmentVariable, system);
-        return OldDataFolder.MoveInto(LinuxFolder(getEnvironmentVariable), folder);
+        var folder = Resolve(args, getEnvironmentVariable, system);
+        return folder == SystemFolder(getEnvironmentVariable, system)
+            ? OldDataFolder.MoveInto(LinuxFolder(getEnvironmentVariable), folder)
+            : folder;
     }
 
     /// <summary>

@@ -72,19 +72,11 @@ public sealed class DataDirectoryTests
     }
 
     [Fact]
-    public void The_windowless_overload_follows_the_rules_of_the_system_it_runs_on()
-    {
-        Func<string, string?> environment = name => name == "HOME" ? "/home/p" : name == "APPDATA" ? "/appdata" : null;
-
-        Assert.Equal(DataDirectory.Resolve([], environment, HostSystems.Current), DataDirectory.Resolve([], environment));
-    }
-
-    [Fact]
     public void An_option_without_a_folder_is_reported()
     {
         using var capture = Log.Capture();
 
-        DataDirectory.Resolve(["--data-dir"], _ => "/env");
+        DataDirectory.Resolve(["--data-dir"], _ => "/env", HostSystem.Linux);
 
         Assert.True(capture.Contains(LogLevel.Warning, "--data-dir"));
     }

@@ -31,7 +31,9 @@ internal static class AppCommandLine
           --frames N            quit after N frames
           --window WxH          open the window at this size in pixels, e.g. 1920x1080 (default 1280x720;
                                 320x240 to 7680x4320)
-          --data-dir PATH       keep saved data in PATH (default: $XDG_DATA_HOME/redline)
+          --data-dir PATH       keep saved data in PATH (default: $XDG_DATA_HOME/redline on Linux,
+                                %APPDATA%\Redline on Windows, ~/Library/Application Support/Redline on macOS)
+          --version             print the game's version
           --help                show this text
         """;
 
@@ -61,6 +63,10 @@ internal static class AppCommandLine
                 case "--help" or "-h":
                     NoValue(name, inlineValue);
                     options = options with { ShowHelp = true };
+                    break;
+                case "--version":
+                    NoValue(name, inlineValue);
+                    options = options with { ShowVersion = true };
                     break;
                 case "--race":
                     options = options with { Race = Value() };
@@ -124,7 +130,7 @@ internal static class AppCommandLine
                     options = options with { Window = WindowSize(Value()) };
                     break;
                 case DataDirectory.Option:
-                    // The folder itself is read by DataDirectory.Resolve; here it only has to be present.
+                    // The folder itself is read by DataDirectory.Prepare; here it only has to be present.
                     Value();
                     break;
                 default:

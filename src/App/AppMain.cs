@@ -35,6 +35,12 @@ public static class AppMain
             return ExitOk;
         }
 
+        if (options.ShowVersion)
+        {
+            Console.WriteLine($"Redline {AppVersion.Full}");
+            return ExitOk;
+        }
+
         if (options.ListTracks)
         {
             foreach (var name in GameScenes.TrackNames)
@@ -100,8 +106,19 @@ public static class AppMain
             return ExitFailure;
         }
 
+        var dataDir = DataDirectory.Prepare(args, Environment.GetEnvironmentVariable, HostSystems.Current);
+        if (DataDirectory.WhyNotWritable(dataDir) is { } reason)
+        {
+            Console.Error.WriteLine($"Redline: the saved data cannot be kept in {dataDir} ({reason}). Choose a folder the game may write to with {DataDirectory.Option} PATH.");
+            return ExitFailure;
+        }
+
+        return CrashReport.Run(() => RunWindow(options, dataDir), dataDir, Console.Error, TimeProvider.System);
+    }
+
+    private static int RunWindow(AppOptions options, string dataDir)
+    {
         _ = CodeWarmUp.Start();
-        var dataDir = DataDirectory.Resolve(args, Environment.GetEnvironmentVariable);
         var runtime = new RuntimeOptions
         {
             Scenes = GameScenes.BuildList(),
@@ -112,6 +129,8 @@ public static class AppMain
         {
             Width = options.Window?.Width ?? RaylibWindowOptions.DefaultWidth,
             Height = options.Window?.Height ?? RaylibWindowOptions.DefaultHeight,
+            Title = AppVersion.Title,
+            IconPath = Path.Combine(AppContext.BaseDirectory, "redline.png"),
             ScreenshotPath = options.ScreenshotPath,
             QuitAfterFrames = options.Frames,
         };

@@ -7,6 +7,8 @@ internal sealed record AppOptions
 {
     public bool ShowHelp { get; init; }
 
+    public bool ShowVersion { get; init; }
+
     /// <summary>The track scene to race on at once.</summary>
     public string? Race { get; init; }
 

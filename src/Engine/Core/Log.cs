@@ -48,17 +48,25 @@ public static class Log
     }
 
     /// <summary>Records every line logged on this thread until the capture is disposed.</summary>
-    public static LogCapture Capture()
+    public static LogCapture Capture() => Capture(int.MaxValue, LogLevel.Debug);
+
+    /// <summary>
+    /// Records the last <paramref name="keepLast"/> lines at <paramref name="minimumLevel"/> and above logged on this
+    /// thread until the capture is disposed.
+    /// </summary>
+    public static LogCapture Capture(int keepLast, LogLevel minimumLevel)
     {
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(keepLast);
         captures ??= [];
-        var capture = new LogCapture(Release);
+        var capture = new LogCapture(Release, keepLast, minimumLevel);
         captures.Add(capture);
         return capture;
     }
 
     private static void Release(LogCapture capture) => captures?.Remove(capture);
 
-    private static string Prefix(LogLevel level) => level switch
+    /// <summary>How a line of this level is marked on the console and in reports: "debug", "info", "warn" or "error".</summary>
+    public static string Prefix(LogLevel level) => level switch
     {
         LogLevel.Debug => "debug",
         LogLevel.Warning => "warn",
@@ -71,8 +79,15 @@ public sealed class LogCapture : IDisposable
 {
     private readonly List<LogEntry> entries = [];
     private readonly Action<LogCapture> release;
+    private readonly int keepLast;
+    private readonly LogLevel minimumLevel;
 
-    internal LogCapture(Action<LogCapture> release) => this.release = release;
+    internal LogCapture(Action<LogCapture> release, int keepLast, LogLevel minimumLevel)
+    {
+        this.release = release;
+        this.keepLast = keepLast;
+        this.minimumLevel = minimumLevel;
+    }
 
     public IReadOnlyList<LogEntry> Entries => entries;
 
@@ -82,7 +97,20 @@ public sealed class LogCapture : IDisposable
     public bool Contains(LogLevel level, string fragment) =>
         entries.Any(e => e.Level == level && e.Message.Contains(fragment, StringComparison.Ordinal));
 
-    internal void Add(LogEntry entry) => entries.Add(entry);
+    internal void Add(LogEntry entry)
+    {
+        if (entry.Level < minimumLevel)
+        {
+            return;
+        }
+
+        if (entries.Count == keepLast)
+        {
+            entries.RemoveAt(0);
+        }
+
+        entries.Add(entry);
+    }
 
     public void Dispose() => release(this);
 }

@@ -11,10 +11,62 @@ public static class DataDirectory
 
     /// <summary>
     /// The data folder, as a full path: the value of <c>--data-dir PATH</c> or <c>--data-dir=PATH</c>
-    /// (the last one given wins), else <c>REDLINE_DATA_DIR</c>, else <c>$XDG_DATA_HOME/redline</c> when
-    /// that is an absolute path, else <c>~/.local/share/redline</c>.
+    /// (the last one given wins), else <c>REDLINE_DATA_DIR</c>, else where <paramref name="system"/> keeps
+    /// a program's data (see <see cref="SystemFolder"/>).
     /// </summary>
-    public static string Resolve(IReadOnlyList<string> args, Func<string, string?> getEnvironmentVariable)
+    public static string Resolve(IReadOnlyList<string> args, Func<string, string?> getEnvironmentVariable, HostSystem system) =>
+        Chosen(args, getEnvironmentVariable) ?? SystemFolder(getEnvironmentVariable, system);
+
+    /// <summary>
+    /// Like <see cref="Resolve(IReadOnlyList{string}, Func{string, string?}, HostSystem)"/>, and when the system's
+    /// folder is used, a store that earlier versions kept in <c>~/.local/share/redline</c> on every system is moved
+    /// into it first. Returns the folder to use: the old one when the store could not be moved, so nothing is lost.
+    /// </summary>
+    public static string Prepare(IReadOnlyList<string> args, Func<string, string?> getEnvironmentVariable, HostSystem system)
+    {
+        var folder = Resolve(args, getEnvironmentVariable, system);
+        return folder == SystemFolder(getEnvironmentVariable, system)
+            ? OldDataFolder.MoveInto(LinuxFolder(getEnvironmentVariable), folder)
+            : folder;
+    }
+
+    /// <summary>
+    /// Where <paramref name="system"/> keeps a program's data: <c>$XDG_DATA_HOME/redline</c> when that is an
+    /// absolute path, else <c>~/.local/share/redline</c> on Linux; <c>%APPDATA%\Redline</c> on Windows;
+    /// <c>~/Library/Application Support/Redline</c> on macOS.
+    /// </summary>
+    public static string SystemFolder(Func<string, string?> getEnvironmentVariable, HostSystem system)
+    {
+        ArgumentNullException.ThrowIfNull(getEnvironmentVariable);
+        return Path.GetFullPath(system switch
+        {
+            HostSystem.Windows => Path.Combine(AppData(getEnvironmentVariable), "Redline"),
+            HostSystem.MacOS => Path.Combine(Home(getEnvironmentVariable), "Library", "Application Support", "Redline"),
+            _ => LinuxFolder(getEnvironmentVariable),
+        });
+    }
+
+    /// <summary>
+    /// Whether the game can keep its data in <paramref name="dataDir"/>: null when it can (the folder is made when
+    /// missing), else the reason it cannot.
+    /// </summary>
+    public static string? WhyNotWritable(string dataDir)
+    {
+        try
+        {
+            Directory.CreateDirectory(dataDir);
+            using (File.Create(Path.Combine(dataDir, $".write-check-{Environment.ProcessId}"), 1, FileOptions.DeleteOnClose))
+            {
+                return null;
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            return e.Message;
+        }
+    }
+
+    private static string? Chosen(IReadOnlyList<string> args, Func<string, string?> getEnvironmentVariable)
     {
         ArgumentNullException.ThrowIfNull(args);
         ArgumentNullException.ThrowIfNull(getEnvironmentVariable);
@@ -25,12 +77,7 @@ public static class DataDirectory
             chosen = getEnvironmentVariable(EnvironmentVariable);
         }
 
-        if (string.IsNullOrEmpty(chosen))
-        {
-            chosen = DefaultFolder(getEnvironmentVariable);
-        }
-
-        return Path.GetFullPath(chosen);
+        return string.IsNullOrEmpty(chosen) ? null : Path.GetFullPath(chosen);
     }
 
     public static string PrefsPath(string dataDir) => Path.Combine(dataDir, PrefsFileName);
@@ -68,21 +115,30 @@ public static class DataDirectory
         return found;
     }
 
-    private static string DefaultFolder(Func<string, string?> getEnvironmentVariable)
+    /// <summary>The Linux folder, which earlier versions used on every system.</summary>
+    private static string LinuxFolder(Func<string, string?> getEnvironmentVariable)
     {
         // The XDG rules say a relative XDG_DATA_HOME is invalid and must be ignored.
         var xdgDataHome = getEnvironmentVariable("XDG_DATA_HOME");
         if (!string.IsNullOrEmpty(xdgDataHome) && Path.IsPathFullyQualified(xdgDataHome))
         {
-            return Path.Combine(xdgDataHome, "redline");
+            return Path.GetFullPath(Path.Combine(xdgDataHome, "redline"));
         }
 
+        return Path.GetFullPath(Path.Combine(Home(getEnvironmentVariable), ".local", "share", "redline"));
+    }
+
+    private static string Home(Func<string, string?> getEnvironmentVariable)
+    {
         var home = getEnvironmentVariable("HOME");
-        if (string.IsNullOrEmpty(home))
-        {
-            home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-        }
+        return string.IsNullOrEmpty(home) ? Environment.GetFolderPath(Environment.SpecialFolder.UserProfile) : home;
+    }
 
-        return Path.Combine(home, ".local", "share", "redline");
+    private static string AppData(Func<string, string?> getEnvironmentVariable)
+    {
+        var appData = getEnvironmentVariable("APPDATA");
+        return !string.IsNullOrEmpty(appData) && Path.IsPathFullyQualified(appData)
+            ? appData
+            : Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData);
     }
 }

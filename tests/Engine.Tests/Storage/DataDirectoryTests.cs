@@ -38,9 +38,37 @@ public sealed class DataDirectoryTests
             ["HOME"] = home,
         };
 
-        var resolved = DataDirectory.Resolve(args, name => environment.GetValueOrDefault(name));
+        var resolved = DataDirectory.Resolve(args, name => environment.GetValueOrDefault(name), HostSystem.Linux);
 
         Assert.Equal(expected, resolved);
+    }
+
+    /// <summary>System, arguments, REDLINE_DATA_DIR, XDG_DATA_HOME, HOME, APPDATA, expected folder.</summary>
+    public static TheoryData<HostSystem, string[], string?, string?, string?, string?, string> SystemCases => new()
+    {
+        { HostSystem.Linux, [], null, "/xdg", "/home/p", "/appdata", "/xdg/redline" },
+        { HostSystem.Linux, [], null, null, "/home/p", "/appdata", "/home/p/.local/share/redline" },
+        { HostSystem.Windows, [], null, "/xdg", "/home/p", "/appdata", "/appdata/Redline" },
+        { HostSystem.Windows, [], null, null, null, "relative/appdata", Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData), "Redline") },
+        { HostSystem.MacOS, [], null, "/xdg", "/Users/p", "/appdata", "/Users/p/Library/Application Support/Redline" },
+        { HostSystem.Windows, ["--data-dir", "/opt/a"], "/env", "/xdg", "/home/p", "/appdata", "/opt/a" },
+        { HostSystem.MacOS, [], "/env", "/xdg", "/Users/p", "/appdata", "/env" },
+    };
+
+    [Theory]
+    [MemberData(nameof(SystemCases))]
+    public void Each_system_keeps_the_data_where_it_keeps_programs_data_unless_told_otherwise(
+        HostSystem system, string[] args, string? dataDirVariable, string? xdgDataHome, string? home, string? appData, string expected)
+    {
+        var environment = new Dictionary<string, string?>
+        {
+            ["REDLINE_DATA_DIR"] = dataDirVariable,
+            ["XDG_DATA_HOME"] = xdgDataHome,
+            ["HOME"] = home,
+            ["APPDATA"] = appData,
+        };
+
+        Assert.Equal(expected, DataDirectory.Resolve(args, name => environment.GetValueOrDefault(name), system));
     }
 
     [Fact]
@@ -48,7 +76,7 @@ public sealed class DataDirectoryTests
     {
         using var capture = Log.Capture();
 
-        DataDirectory.Resolve(["--data-dir"], _ => "/env");
+        DataDirectory.Resolve(["--data-dir"], _ => "/env", HostSystem.Linux);
 
         Assert.True(capture.Contains(LogLevel.Warning, "--data-dir"));
     }

@@ -59,7 +59,7 @@ public sealed class RaylibWindowHost : IDisposable
         RaylibLog.Install();
         var flags = ConfigFlags.ResizableWindow | (StartingQuality.Multisampled(window, StartingQuality.HasGraphicsDevice()) ? ConfigFlags.Msaa4xHint : 0);
         RlRaylib.SetConfigFlags(flags);
-        RlRaylib.InitWindow(window.Width, window.Height, window.Title);
+        RaylibLog.OpeningWindow(new WindowFailures(NoDisplay, NoContext), () => RlRaylib.InitWindow(window.Width, window.Height, window.Title));
         if (!RlRaylib.IsWindowReady())
         {
             Log.Error("The game window could not be opened (no usable display or OpenGL 3.3 driver).");
@@ -69,6 +69,7 @@ public sealed class RaylibWindowHost : IDisposable
 
         try
         {
+            SetIcon();
             RlRaylib.SetExitKey(KeyboardKey.Null);
             GlMultisample.Reset();
             Runtime.AddModule(new InputModule(new RaylibInputBackend()));
@@ -83,6 +84,41 @@ public sealed class RaylibWindowHost : IDisposable
         {
             Dispose();
         }
+    }
+
+    private void NoDisplay(string driverSays) =>
+        Stop($"the display cannot be opened ({driverSays}). Start the game from a desktop session, or under a virtual display with xvfb-run.");
+
+    private void NoContext(string driverSays) =>
+        Stop($"the graphics driver offers no OpenGL 3.3, which the game needs ({driverSays}). Update the graphics driver, or start the game on a computer whose graphics offer OpenGL 3.3.");
+
+    /// <summary>
+    /// Ends the process with one line that says what is missing: raylib cannot go on without a window (it crashes),
+    /// so this is the last chance to save the store and explain.
+    /// </summary>
+    private void Stop(string whatIsMissing)
+    {
+        Dispose();
+        Console.Error.WriteLine($"{window.Title}: {whatIsMissing}");
+        Environment.Exit(1);
+    }
+
+    private void SetIcon()
+    {
+        if (window.IconPath is not { } path || OperatingSystem.IsMacOS())
+        {
+            return;
+        }
+
+        if (!File.Exists(path))
+        {
+            Log.Warning($"The window's icon {path} is missing.");
+            return;
+        }
+
+        var icon = RlRaylib.LoadImage(path);
+        RlRaylib.SetWindowIcon(icon);
+        RlRaylib.UnloadImage(icon);
     }
 
     public void Dispose()

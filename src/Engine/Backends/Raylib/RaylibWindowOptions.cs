@@ -13,6 +13,9 @@ public sealed class RaylibWindowOptions
 
     public string Title { get; init; } = "Redline";
 
+    /// <summary>A PNG shown as the window's icon where the system lets a window set one (not on macOS); none when null.</summary>
+    public string? IconPath { get; init; }
+
     /// <summary>Ask for a multisampled window, so that quality levels with anti-aliasing get it.</summary>
     public bool Multisampling { get; init; } = true;
 

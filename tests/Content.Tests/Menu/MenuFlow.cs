@@ -11,7 +11,8 @@ internal sealed class MenuFlow : IDisposable
 {
     public MenuFlow()
     {
-        Host = new HeadlessHost(new RuntimeOptions { Scenes = [.. GameScenes.BuildList()] }, 0.02);
+        // A fixed seed: the races the flows drive come out the same every run.
+        Host = new HeadlessHost(new RuntimeOptions { Scenes = [.. GameScenes.BuildList()], Seed = 1 }, 0.02);
         Input = new ScriptedInput();
         Host.Runtime.AddModule(new InputModule(Input));
         Host.Runtime.AddModule(new UiModule(new HeadlessUiPainter()));

@@ -10,15 +10,16 @@ namespace Redline.Content.Tests.Race;
 
 /// <summary>
 /// The game's own build list in a headless runtime, opened on a track scene with the race settings written first,
-/// as the menus would: scripted input, an in-memory store and a headless screen (1280×720 unless given).
+/// as the menus would: scripted input, an in-memory store, a headless screen (1280×720 unless given) and a fixed seed,
+/// so a test sees the same race every run.
 /// </summary>
 internal sealed class TrackRace : IDisposable
 {
     public const double FrameSeconds = 0.02;
 
-    public TrackRace(int players = 1, string mode = RaceSettings.Arcade, IUiPainter? screen = null, string? track = null, bool stacked = false, bool touch = false, IAudioBackend? sound = null)
+    public TrackRace(int players = 1, string mode = RaceSettings.Arcade, IUiPainter? screen = null, string? track = null, bool stacked = false, bool touch = false, IAudioBackend? sound = null, int seed = 1)
     {
-        Host = new HeadlessHost(new RuntimeOptions { Scenes = [.. GameScenes.BuildList()] }, FrameSeconds);
+        Host = new HeadlessHost(new RuntimeOptions { Scenes = [.. GameScenes.BuildList()], Seed = seed }, FrameSeconds);
         Input = new ScriptedInput();
         Host.Runtime.AddModule(new InputModule(Input));
         if (sound is not null)

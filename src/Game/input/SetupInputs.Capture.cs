@@ -188,9 +188,11 @@ public sealed partial class SetupInputs
             return;
         }
 
+        // The key then acts on nothing else: on the page it returns to, Escape would also resume the race.
         if (b_Enabled && backControl is not null && BackPressed())
         {
             backControl.OnSubmit(new BaseEventData(eventSystem));
+            Input.ResetInputAxes();
             return;
         }
 

@@ -292,6 +292,30 @@ public sealed class RemappingPageTests
         Assert.Equal("A", Stored(1, BindingDevice.Desktop, InputAction.Left));
     }
 
+    [Fact]
+    public void A_key_rebound_in_the_menu_drives_the_car_in_the_next_race()
+    {
+        using var page = new ControlsPageRig();
+        page.StartCapture(1, InputAction.Acceleration);
+        page.Game.Tap(KeyCode.W);
+        page.Game.Tap(KeyCode.Escape);
+        page.Game.Tap(KeyCode.Escape);
+        Assert.Equal(MenuPages.Hub, MenuFlow.Pages.CurrentPage);
+
+        page.Game.Tap(KeyCode.Return);
+        Assert.Equal("btn_Mode_ARCADE", MenuFlow.Focused);
+        page.Game.Tap(KeyCode.Return);
+        page.Game.Tap(KeyCode.Return);
+        page.Game.WaitFor(() => Scenes.ActiveName == Content.GameScenes.TrackNames[0], 60, "the track never loaded");
+        var car = SceneObject.Find(Game_Manager.ObjectName)!.GetComponent<Game_Manager>()!.list_Cars.First(car => car is { playerNumber: 1 })!;
+        page.Game.WaitFor(() => SceneObject.Find(LapCounter.ObjectName)?.GetComponent<LapCounter>() is { startTimer: true }, 2000, "the race never started");
+
+        Assert.Equal(KeyCode.W, car.key_Up);
+        page.Input.Press(KeyCode.W);
+        page.Game.Frames(25);
+        Assert.Equal(1f, car.Input_Acceleration);
+    }
+
     private static List<string> AllStored()
     {
         var values = new List<string>();

@@ -108,7 +108,12 @@ public static class AppMain
             Store = PrefsStore.Open(DataDirectory.PrefsPath(dataDir)),
             RethrowFaults = false,
         };
-        var window = new RaylibWindowOptions { ScreenshotPath = options.ScreenshotPath, QuitAfterFrames = options.Frames };
+        var window = new RaylibWindowOptions
+        {
+            ScreenshotPath = options.ScreenshotPath,
+            QuitAfterFrames = options.Frames,
+            Input = options.IdlePads > 0 ? new IdlePads(new RaylibInputBackend(), options.IdlePads) : null,
+        };
         using var host = new RaylibWindowHost(runtime, window);
         host.Runtime.GetOrAddModule<GameState>().TouchButtonsAlwaysShown = options.Touch;
         host.Runtime.AddModule(new ServicesModule(new ServicesOptions { DataFolder = dataDir, Clipboard = new RaylibClipboard() }));

@@ -62,7 +62,10 @@ public sealed partial class SetupInputs
         ChangeInput(Entry(ListOfVisualizationObjects[player - 1].InputNames, (int)action) ?? button?.GetComponentInChildren<Text>(), player);
     }
 
-    /// <summary>One step of the keyboard capture: waits for a press, then accepts or refuses it.</summary>
+    /// <summary>
+    /// One step of the keyboard capture: waits for a press, then accepts or refuses it. P counts as used: it is
+    /// every player's fixed pause key, so a driving key on it would pause the race.
+    /// </summary>
     public void New_Input_Keyboard()
     {
         if (!Input.AnyKeyDown)
@@ -72,7 +75,7 @@ public sealed partial class SetupInputs
 
         var key = FirstKeyDown();
         var name = KeyCodes.NameOf(key);
-        if (ListOfInputs[0].Desktop.Contains(name) || ListOfInputs[1].Desktop.Contains(name))
+        if (key == KeyCode.P || ListOfInputs[0].Desktop.Contains(name) || ListOfInputs[1].Desktop.Contains(name))
         {
             Refuse(KeyAlreadyUsed);
         }

@@ -12,6 +12,7 @@ public sealed class RemappingPageTests
         { "the key it already has", static input => input.Press(KeyCode.LeftArrow), SetupInputs.KeyAlreadyUsed },
         { "player 1's accelerate key", static input => input.Press(KeyCode.UpArrow), SetupInputs.KeyAlreadyUsed },
         { "player 2's left key", static input => input.Press(KeyCode.S), SetupInputs.KeyAlreadyUsed },
+        { "the pause key", static input => input.Press(KeyCode.P), SetupInputs.KeyAlreadyUsed },
         { "a pad button", static input => input.PressPadButton(1, GamepadLayout.West), SetupInputs.JoystickButtonNotAllowed },
         { "a mouse click", static input => input.PressMouse(0), SetupInputs.MouseButtonNotAllowed },
         { "Escape", static input => input.Press(KeyCode.Escape), SetupInputs.InputCanceled },

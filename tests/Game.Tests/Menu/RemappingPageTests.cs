@@ -203,6 +203,24 @@ public sealed class RemappingPageTests
     }
 
     [Fact]
+    public void A_rebound_pad_confirm_button_starts_the_next_capture_at_once()
+    {
+        using var page = new ControlsPageRig(1);
+        page.ChooseGamepad(1);
+        page.StartCapture(1, InputAction.Validate);
+        page.TapPad(1, GamepadLayout.West);
+        Assert.Equal("Joystick1Button18", Stored(1, BindingDevice.Pad, InputAction.Validate));
+        Assert.Equal("X", Shown(1, InputAction.Validate));
+
+        Select(ActionButton(1, InputAction.Respawn).SceneObject);
+        page.Game.Frames(1);
+        page.TapPad(1, GamepadLayout.West);
+        Assert.True(Setup.b_WaitForInputs, "the new confirm button did not start a capture");
+        page.TapPad(1, GamepadLayout.North);
+        Assert.Equal("Joystick1Button19", Stored(1, BindingDevice.Pad, InputAction.Respawn));
+    }
+
+    [Fact]
     public void Cancelling_leaves_every_binding_as_it_was()
     {
         using var page = new ControlsPageRig(1);

@@ -15,6 +15,8 @@ internal static class AppCommandLine
           --mode MODE           with --race: Arcade, TimeTrial or Championship (default Arcade)
           --split side|stacked  with --race: two players side by side (default) or one above the other
           --touch               show the on-screen touch buttons, also without a touch screen
+          --idle-pads N         report N gamepads (1 to 8) plugged in that press nothing, to look at the
+                                pad screens without a pad
           --pause-after S       with --race: open the pause menu S seconds after the start (for a look at it)
           --list-tracks         print the track names, one a line
           --list-cars           print the car names, one a line
@@ -86,6 +88,9 @@ internal static class AppCommandLine
                 case "--touch":
                     NoValue(name, inlineValue);
                     options = options with { Touch = true };
+                    break;
+                case "--idle-pads":
+                    options = options with { IdlePads = InRange(name, Value(), 1, 8) };
                     break;
                 case "--headless-race":
                     options = options with { HeadlessRace = Value() };

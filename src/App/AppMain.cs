@@ -133,6 +133,7 @@ public static class AppMain
             IconPath = Path.Combine(AppContext.BaseDirectory, "redline.png"),
             ScreenshotPath = options.ScreenshotPath,
             QuitAfterFrames = options.Frames,
+            Input = options.IdlePads > 0 ? new IdlePads(new RaylibInputBackend(), options.IdlePads) : null,
         };
         using var host = new RaylibWindowHost(runtime, window);
         host.Runtime.GetOrAddModule<GameState>().TouchButtonsAlwaysShown = options.Touch;

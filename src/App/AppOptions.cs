@@ -50,6 +50,9 @@ internal sealed record AppOptions
     /// <summary>With <see cref="HeadlessRace"/>: how player 1's car is driven (null: the default, with the preset).</summary>
     public SlotZeroDriver? SlotZero { get; init; }
 
+    /// <summary>How many gamepad slots, from the first, report an idle pad where none is plugged in.</summary>
+    public int IdlePads { get; init; }
+
     /// <summary>Save a PNG of the last frame here, then quit.</summary>
     public string? ScreenshotPath { get; init; }
 

@@ -13,6 +13,12 @@ public static class SceneTags
     public const string MenuCamera = "CameraMainMenu";
     public const string ParticleSystem = "ParticleSystem";
 
+    /// <summary>An action button of the controls page: pad Validate presses reach it although it is tagged.</summary>
+    public const string RemapInputButton = "btnRemapInput";
+
+    /// <summary>The device choices and the reset of the controls page.</summary>
+    public const string RemapNavigationButton = "btnNavigationInputMenu";
+
     /// <summary>Tags that every track scene carries on at least one object before the cars are placed.</summary>
     public static IReadOnlyList<string> InEveryTrack { get; } = [Wall, Checkpoint, RespawnZone, StartLine, CarCamera, Car];
 }

@@ -9,7 +9,7 @@ namespace Redline.Content;
 
 /// <summary>
 /// Page 0 of the race screen, shown while the race is paused: the volume slider (the control the pause opens
-/// with, named "btn_Sound"), the sound toggle "Mute", then resume, restart, the mirror switch and the way back to
+/// with, named "btn_Sound"), the sound toggle "Mute", then resume, restart, the controls page, the mirror switch and the way back to
 /// the menu; beside it, the race's players' controls. The scene's "AudioManager" applies and stores the volume
 /// the two sound controls set.
 /// </summary>
@@ -26,7 +26,7 @@ internal static class PausePage
 
     private static readonly AudioClip Click = ClipSynth.MenuClick();
 
-    public sealed record Parts(SceneObject Page, Button Resume);
+    public sealed record Parts(SceneObject Page, Button Resume, Button Controls);
 
     public static Parts Build(Transform page, string menuScene, SceneObject? mirror, bool twoPlayers)
     {
@@ -34,7 +34,7 @@ internal static class PausePage
         shade.RectTransform.Stretch();
         shade.RaycastTarget = true;
 
-        var rows = mirror is null ? 5 : 6;
+        var rows = mirror is null ? 6 : 7;
         var card = HudWidgets.Panel("Pause_Card", page, HudPalette.Panel);
         var bothWidth = CardWidth + CardGap + PauseControls.CardWidth;
         HudWidgets.Centre(card.SceneObject, (CardWidth - bothWidth) / 2f, 0f, CardWidth, TitleHeight + (rows * (RowHeight + RowGap)) - RowGap + BottomPadding);
@@ -54,7 +54,8 @@ internal static class PausePage
         var resume = RowButton(card.Transform, 2, "btn_Resume", "RESUME", HudPalette.Accent);
         var restart = RowButton(card.Transform, 3, "btn_Pause_Restart", "RESTART", HudPalette.Control);
         restart.OnClick.AddListener(RaceExits.Restart);
-        var next = 4;
+        var controls = RowButton(card.Transform, 4, "btn_Pause_Controls", "CONTROLS", HudPalette.Control);
+        var next = 5;
         if (mirror is not null)
         {
             var mirrorButton = RowButton(card.Transform, next++, "btn_Mirror", "MIRROR ON / OFF", HudPalette.Control);
@@ -67,7 +68,7 @@ internal static class PausePage
         quit.OnClick.AddListener(() => RaceExits.ToMenu(menuScene));
 
         WireSound(slider, mute);
-        return new Parts(page.SceneObject, resume);
+        return new Parts(page.SceneObject, resume, controls);
     }
 
     /// <summary>The scene's volume keeper, with the slider and the toggle calling it and a click for a gamepad press on the toggle.</summary>

@@ -8,7 +8,7 @@ namespace Redline.Content;
 
 /// <summary>
 /// The race scene's screen: the event system and the page switcher "Canvas_MainMenu" with its thirteen pages, of
-/// which the race uses 0 (paused), 5 (racing), 6 (Arcade results), 7 (set-up), 9 (Time Trial), 10 (finish), 11 (loading
+/// which the race uses 0 (paused), 1 (controls, over the pause), 5 (racing), 6 (Arcade results), 7 (set-up), 9 (Time Trial), 10 (finish), 11 (loading
 /// the next scene) and 12 (Championship results); the others stay empty. The split-screen divider sits on the canvas under every page.
 /// </summary>
 internal static class RaceScreen
@@ -54,6 +54,7 @@ internal static class RaceScreen
         var restart = EndOfRacePages.BuildArcadeResults(page[RacePages.ArcadeResults], menuScene);
         var timeTrial = EndOfRacePages.BuildTimeTrialResults(page[RacePages.TimeTrialNameEntry], menuScene);
         var championship = EndOfRacePages.BuildChampionshipResults(page[RacePages.ChampionshipResults], menuScene);
+        RemappingPage.AddToRace(page[RacePages.Controls], pages, events, pause.Controls);
         RacePause.Build(pages, events, page[RacePages.InRace], pause, touchControls, page[RacePages.ArcadeResults].SceneObject, page[RacePages.TimeTrialNameEntry].SceneObject);
         ButtonClicks.AddTo(canvasObject);
 
@@ -119,6 +120,7 @@ internal static class RaceScreen
     private static string PageName(int number) => number switch
     {
         PausePageNumber => "Page_00_Pause",
+        RacePages.Controls => "Page_01_Controls",
         RacePages.InRace => "Page_05_Race",
         RacePages.ArcadeResults => "Page_06_ArcadeResults",
         RacePages.SettingUp => "Page_07_SettingUp",

@@ -129,6 +129,7 @@ internal static class MenuScene
         back.backTo[MenuPages.Credits] = MenuPages.Hub;
         back.backTo[MenuPages.QuitConfirmation] = MenuPages.Hub;
         back.backTo[MenuPages.EraseConfirmation] = MenuPages.Options;
+        RemappingPage.AddToMenu(page[MenuPages.Remapping], pages, focus, back, options.Controls);
         ButtonClicks.AddTo(canvasObject);
     });
 
@@ -140,7 +141,7 @@ internal static class MenuScene
         MenuPages.TrackSelection => "Page_03_TrackSelection_Reserved",
         MenuPages.ChampionshipMenu => "Page_04_ChampionshipMenu",
         MenuPages.BestTimes => "Page_05_BestTimes_Reserved",
-        MenuPages.Remapping => "Page_06_Remapping_Reserved",
+        MenuPages.Remapping => "Page_06_Remapping",
         MenuPages.Options => "Page_07_Options",
         MenuPages.DriverName => "Page_08_DriverName",
         MenuPages.LoadingTrack => "Page_09_LoadingTrack",

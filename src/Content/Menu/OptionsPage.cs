@@ -9,7 +9,7 @@ namespace Redline.Content;
 /// <summary>
 /// Page 7, options: the volume and the sound switch (the same stored volume as the pause page), the graphics
 /// quality with a check mark on the level in force, the screen size with previous, next and apply, full screen,
-/// and the way to erase all saved data (which asks first).
+/// the controls page (keys and pads of both players), and the way to erase all saved data (which asks first).
 /// </summary>
 internal static class OptionsPage
 {
@@ -20,13 +20,13 @@ internal static class OptionsPage
     private const float RowPitch = 70f;
     private const float Top = 30f;
 
-    public sealed record Parts(Slider Volume, Button Erase, Button Back);
+    public sealed record Parts(Slider Volume, Button Controls, Button Erase, Button Back);
 
     public static Parts Build(Transform page)
     {
         MenuWidgets.Shade(page, 0.6f);
         MenuWidgets.PageTitle(page, "OPTIONS");
-        var card = MenuWidgets.Card(page, CardWidth, Top + (6 * RowPitch) + 10f, -30f).Transform;
+        var card = MenuWidgets.Card(page, CardWidth, Top + (7 * RowPitch) + 10f, -30f).Transform;
         var controls = CardWidth - (2f * Inset) - CaptionWidth;
 
         var volume = UiControls.Slider("Slider_Volume", Row(card, 0, "VOLUME"), 0f, 1f, 1f);
@@ -69,13 +69,16 @@ internal static class OptionsPage
         UiLayout.PlaceTopLeft(full.SceneObject, CaptionWidth, 5f, controls, 44f);
         full.OnValueChanged.AddListener(static on => Screen.FullScreen = on);
 
-        var erase = HudWidgets.Button("btn_EraseData", Row(card, 5, "SAVED DATA"), "ERASE ALL DATA", HudPalette.Accent.WithAlpha(0.35f), 22);
+        var controlsButton = MenuWidgets.Button("btn_Controls", Row(card, 5, "CONTROLS"), "KEYS AND PADS", size: 22);
+        UiLayout.PlaceTopLeft(controlsButton.SceneObject, CaptionWidth, 0f, controls, RowHeight);
+
+        var erase = HudWidgets.Button("btn_EraseData", Row(card, 6, "SAVED DATA"), "ERASE ALL DATA", HudPalette.Accent.WithAlpha(0.35f), 22);
         UiLayout.PlaceTopLeft(erase.SceneObject, CaptionWidth, 0f, controls, RowHeight);
 
         var back = MenuWidgets.Button("btn_Options_Back", page, "BACK");
         MenuWidgets.Anchored(back.SceneObject, new Vector2(0f, 1f), new Vector2(40f, -40f), new Vector2(160f, 54f));
         MenuWidgets.Hint(page, "ARROWS / STICK  choose     LEFT / RIGHT  volume     ENTER / A  select     ESC / B  back");
-        return new Parts(volume, erase, back);
+        return new Parts(volume, controlsButton, erase, back);
     }
 
     private static Transform Row(Transform card, int index, string caption)

@@ -33,7 +33,26 @@ public static class InputBindings
     public static string Key(int player, BindingDevice device, InputAction action) =>
         player is 1 or 2 ? Keys[player - 1, (int)device, (int)action] : $"PP_{player}_{device}_{ActionNames[(int)action]}";
 
-    public static string Read(int player, BindingDevice device, InputAction action) => Prefs.GetString(Key(player, device, action));
+    /// <summary>
+    /// A human player's stored binding; one that is absent or malformed (a typo, a number, an empty or overlong text)
+    /// reads as the built-in default and is reported once. Other players have no bindings and read "".
+    /// </summary>
+    public static string Read(int player, BindingDevice device, InputAction action)
+    {
+        var key = Key(player, device, action);
+        var stored = Prefs.GetString(key);
+        if (player is not (1 or 2) || BindingNames.Fits(player, device, action, stored))
+        {
+            return stored;
+        }
+
+        var fallback = BuiltInDefault(player, device, action);
+        BindingRepairs.Report(key, stored, fallback);
+        return fallback;
+    }
+
+    /// <summary>Stores one binding as given.</summary>
+    public static void Write(int player, BindingDevice device, InputAction action, string value) => Prefs.SetString(Key(player, device, action), value);
 
     /// <summary>The built-in default of one binding (the table used when no defaults asset is authored).</summary>
     public static string BuiltInDefault(int player, BindingDevice device, InputAction action) =>

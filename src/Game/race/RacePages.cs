@@ -16,6 +16,9 @@ public static class RacePages
     public const int TimeTrialNameEntry = 9;
     public const int ChampionshipResults = 12;
 
+    /// <summary>The controls page, opened from the pause page; the race stays paused under it.</summary>
+    public const int Controls = 1;
+
     /// <summary>Shown while the race restarts or the menu loads.</summary>
     public const int Loading = 11;
 }

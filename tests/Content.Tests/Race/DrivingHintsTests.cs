@@ -116,10 +116,11 @@ public sealed class DrivingHintsTests
 
     [Theory]
     [InlineData("H", "Joystick1Button19", "Press H or (Y) to reset")]
-    [InlineData("H", "", "Press H to reset")]
-    [InlineData("", "Joystick1Button17", "Press (B) to reset")]
-    [InlineData("", "Joystick1Axis2", "No reset key bound: set one in the controls")]
-    public void The_reset_prompt_names_what_is_bound_and_only_that(string key, string pad, string prompt)
+    [InlineData("H", "Joystick1Button17", "Press H or (B) to reset")]
+    [InlineData("H", "", "Press H or (Y) to reset")]
+    [InlineData("", "Joystick1Button17", "Press C or (B) to reset")]
+    [InlineData("h", "Joystick1Axis2", "Press C or (Y) to reset")]
+    public void The_reset_prompt_names_what_is_bound_and_an_unusable_binding_as_its_default(string key, string pad, string prompt)
     {
         using var race = new TrackRace();
         Prefs.SetString(InputBindings.Key(2, BindingDevice.Desktop, InputAction.Respawn), key);

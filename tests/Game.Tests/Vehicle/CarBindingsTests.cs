@@ -43,7 +43,7 @@ public sealed class CarBindingsTests : IDisposable
     }
 
     [Fact]
-    public void A_lower_case_h_resolves_to_no_key_so_the_respawn_is_unbound_on_the_keyboard()
+    public void A_lower_case_h_names_no_key_so_the_respawn_keeps_its_default_H()
     {
         InputBindings.WriteBuiltInDefaults();
         Prefs.SetString(InputBindings.Key(1, BindingDevice.Desktop, InputAction.Respawn), "h");
@@ -53,19 +53,20 @@ public sealed class CarBindingsTests : IDisposable
         ground.Input.Press(KeyCode.H);
         ground.Host.RunFrames(5);
 
-        Assert.Equal(KeyCode.None, car.key_Respawn);
-        Assert.False(car.b_CarIsRespawning);
+        Assert.Equal(KeyCode.H, car.key_Respawn);
+        Assert.True(car.b_CarIsRespawning);
     }
 
     [Fact]
-    public void Only_the_first_run_key_is_tested_so_a_missing_player_two_key_leaves_that_action_unbound()
+    public void Only_the_first_run_key_is_tested_and_a_missing_player_two_key_reads_as_its_default()
     {
         InputBindings.WriteBuiltInDefaults();
         Prefs.DeleteKey(InputBindings.Key(2, BindingDevice.Desktop, InputAction.Left));
 
         var car = ground.PlaceCar(playerNumber: 2);
 
-        Assert.Equal(KeyCode.None, car.key_Left);
+        Assert.False(Prefs.HasKey(InputBindings.Key(2, BindingDevice.Desktop, InputAction.Left)));
+        Assert.Equal(KeyCode.S, car.key_Left);
         Assert.Equal(KeyCode.F, car.key_Right);
     }
 

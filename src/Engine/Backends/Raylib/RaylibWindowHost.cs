@@ -72,7 +72,7 @@ public sealed class RaylibWindowHost : IDisposable
             SetIcon();
             RlRaylib.SetExitKey(KeyboardKey.Null);
             GlMultisample.Reset();
-            Runtime.AddModule(new InputModule(new RaylibInputBackend()));
+            Runtime.AddModule(new InputModule(window.Input ?? new RaylibInputBackend()));
             Runtime.AddModule(new AudioModule(new RaylibAudioBackend()));
             var rendering = Runtime.AddModule(new RenderModule(new RaylibRenderBackend(window.Multisampling)));
             MatchQualityToRenderer(rendering);

@@ -34,6 +34,9 @@ public sealed class RaylibWindowOptions
     /// <summary>After this many frames the loop ends (0: run until the window closes or the game quits).</summary>
     public int QuitAfterFrames { get; init; }
 
+    /// <summary>Where input comes from; null reads raylib's keyboard, mouse and gamepads.</summary>
+    public Input.IInputBackend? Input { get; init; }
+
     /// <summary>When set, the last frame (see <see cref="QuitAfterFrames"/>) is saved to this PNG file.</summary>
     public string? ScreenshotPath { get; init; }
 

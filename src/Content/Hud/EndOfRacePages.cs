@@ -58,7 +58,7 @@ internal static class EndOfRacePages
     public static SceneObject BuildArcadeResults(Transform page, string menuScene)
     {
         var card = Card(page, "RACE RESULTS", Rows);
-        var restart = ButtonsRow(card, Rows, menuScene, out _);
+        var restart = ButtonsRow(card, Rows, menuScene);
         return restart;
     }
 
@@ -70,14 +70,6 @@ internal static class EndOfRacePages
         HudWidgets.Place(go.SceneObject, (CardWidth - 260f) * 0.5f, CardHeight(Rows) - 84f, 260f, 56f);
         go.OnClick.AddListener(() => RaceExits.ToMenu(menuScene));
         return go.SceneObject;
-    }
-
-    /// <summary>Time Trial until the best-time table arrives: the lap time driven, then on (focused) or again.</summary>
-    public static SceneObject BuildTimeTrialResults(Transform page, string menuScene)
-    {
-        var card = Card(page, "TIME TRIAL", 1);
-        ButtonsRow(card, 1, menuScene, out var menu);
-        return menu;
     }
 
     private static float CardHeight(int rows) => 150f + (rows * RowPitch) + 90f;
@@ -108,7 +100,7 @@ internal static class EndOfRacePages
     }
 
     /// <summary>Restart (returned) and menu buttons side by side at the bottom of the card.</summary>
-    private static SceneObject ButtonsRow(Image card, int rows, string menuScene, out SceneObject menu)
+    private static SceneObject ButtonsRow(Image card, int rows, string menuScene)
     {
         var top = CardHeight(rows) - 84f;
         var restart = HudWidgets.Button("btn_Restart", card.Transform, "RESTART", HudPalette.Accent);
@@ -119,7 +111,6 @@ internal static class EndOfRacePages
         toMenu.OnClick.AddListener(() => RaceExits.ToMenu(menuScene));
         restart.Navigation = Navigation.Explicit(right: toMenu);
         toMenu.Navigation = Navigation.Explicit(left: restart);
-        menu = toMenu.SceneObject;
         return restart.SceneObject;
     }
 }

@@ -1,0 +1,33 @@
+using Redline.Engine;
+using Redline.Engine.Input;
+using Redline.Game;
+
+namespace Redline.Content;
+
+/// <summary>Escape or the pad's back button on the track page: closes the offer when it is up, otherwise goes back.</summary>
+internal sealed class TrackPageCancel : Behaviour
+{
+    public UIButtons? Buttons;
+    public TrackSelection? Back;
+
+    protected override void LateUpdate()
+    {
+        if (!Input.GetButtonDown("Cancel") && !Input.GetKeyDown(KeyCode.Escape))
+        {
+            return;
+        }
+
+        if (Buttons?.WarningPanel is { ActiveSelf: true })
+        {
+            Buttons.CloseWarning();
+        }
+        else if (Buttons?.PurchasePanel is { ActiveSelf: true })
+        {
+            Buttons.ClosePanels();
+        }
+        else
+        {
+            Back?.BackFromTrackSelection();
+        }
+    }
+}

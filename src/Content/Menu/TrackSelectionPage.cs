@@ -16,7 +16,11 @@ internal static class TrackSelectionPage
 {
     private const float PictureSize = 300f;
     private const float SidePictureSize = 170f;
-    private const float SideOffset = 330f;
+    private const float SideOffset = 290f;
+
+    /// <summary>The carousel sits left of the centre, leaving the right for the best-time table.</summary>
+    private const float CentreX = -170f;
+    private const float ArrowOffset = 410f;
 
     public sealed record Parts(Button Play, UIButtons Buttons, TrackSelection Back);
 
@@ -29,14 +33,14 @@ internal static class TrackSelectionPage
         var menu = TrackList.Build(holder.Transform);
 
         var backdrop = HudWidgets.Panel("Background", holder.Transform, Color.White, HudWidgets.CornerRadius);
-        HudWidgets.Centre(backdrop.SceneObject, -120f, 40f, 980f, 390f);
+        HudWidgets.Centre(backdrop.SceneObject, CentreX, 40f, 880f, 390f);
         menu.S_CurrentBackground = backdrop;
-        menu.S_LastScene = Picture(holder.Transform, "S_LastScene", -120f - SideOffset, SidePictureSize);
-        menu.S_NextScene = Picture(holder.Transform, "S_NextScene", -120f + SideOffset, SidePictureSize);
-        menu.S_CurrentScene = Picture(holder.Transform, "S_CurrentScene", -120f, PictureSize);
+        menu.S_LastScene = Picture(holder.Transform, "S_LastScene", CentreX - SideOffset, SidePictureSize);
+        menu.S_NextScene = Picture(holder.Transform, "S_NextScene", CentreX + SideOffset, SidePictureSize);
+        menu.S_CurrentScene = Picture(holder.Transform, "S_CurrentScene", CentreX, PictureSize);
         menu.ButtonLock = LockMarker(menu.S_CurrentScene.Transform);
         var name = HudWidgets.Node("TextTableName", holder.Transform);
-        HudWidgets.Centre(name, -120f, -145f, 700f, 50f);
+        HudWidgets.Centre(name, CentreX, -145f, 700f, 50f);
         menu.TextTableName = HudWidgets.Label("txt", name.Transform, "", MenuWidgets.HeadingSize, HudPalette.Text);
 
         var buttons = holder.AddComponent<UIButtons>();
@@ -53,14 +57,14 @@ internal static class TrackSelectionPage
         back.backPage = MenuPages.ModeChoice;
 
         var previous = MenuWidgets.Button("btn_LastScene", holder.Transform, "<", size: 36);
-        HudWidgets.Centre(previous.SceneObject, -120f - 470f, 40f, 60f, 90f);
+        HudWidgets.Centre(previous.SceneObject, CentreX - ArrowOffset, 40f, 50f, 90f);
         previous.OnClick.AddListener(buttons.LastScene);
         var next = MenuWidgets.Button("btn_NextScene", holder.Transform, ">", size: 36);
-        HudWidgets.Centre(next.SceneObject, -120f + 470f, 40f, 60f, 90f);
+        HudWidgets.Centre(next.SceneObject, CentreX + ArrowOffset, 40f, 50f, 90f);
         next.OnClick.AddListener(buttons.NextScene);
 
         var play = MenuWidgets.Button("btn_Play", holder.Transform, "RACE", primary: true, size: 30);
-        HudWidgets.Centre(play.SceneObject, -120f, -220f, 320f, 64f);
+        HudWidgets.Centre(play.SceneObject, CentreX, -220f, 320f, 64f);
         play.OnClick.AddListener(buttons.LoadASceneWhenPlayIsPressed_MainMenu);
         var steps = play.SceneObject.AddComponent<SideSteps>();
         steps.Left = buttons.LastScene;
@@ -95,12 +99,12 @@ internal static class TrackSelectionPage
         var coinsText = HudWidgets.Label("txt", coins.Transform, "", MenuWidgets.BodySize, HudPalette.Focus, TextAnchor.MiddleRight);
         coinsText.SceneObject.AddComponent<CoinsLine>();
 
+        MenuWidgets.Hint(page, "LEFT / RIGHT  track     ENTER / A  race     ESC / B  back");
         TrackOffer.Build(page, buttons, video);
         buttons.PageFirstSelected = play.SceneObject;
         var cancel = page.SceneObject.AddComponent<TrackPageCancel>();
         cancel.Buttons = buttons;
         cancel.Back = back;
-        MenuWidgets.Hint(page, "LEFT / RIGHT  track     ENTER / A  race     ESC / B  back");
         return new Parts(play, buttons, back);
     }
 

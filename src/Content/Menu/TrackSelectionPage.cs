@@ -45,7 +45,8 @@ internal static class TrackSelectionPage
 
         var buttons = holder.AddComponent<UIButtons>();
         var back = holder.AddComponent<TrackSelection>();
-        var video = holder.AddComponent<RewardedVideo>();
+        // On the always-present track list, so that a video is loaded before the page is first opened.
+        var video = menu.SceneObject.AddComponent<RewardedVideo>();
         video.unitId = "rewarded_track_unlock";
         buttons.obj_MainMenu = menu;
         buttons.menuManager = pages;

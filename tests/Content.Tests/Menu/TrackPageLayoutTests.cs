@@ -55,6 +55,37 @@ public sealed class TrackPageLayoutTests : IDisposable
         }
     }
 
+    [Fact]
+    public void Escape_closes_the_offer_first_and_then_leaves_the_page()
+    {
+        var input = new ScriptedInput();
+        host.Runtime.AddModule(new InputModule(input));
+        host.Runtime.AddModule(new UiModule(new HeadlessUiPainter(1280, 720)));
+        host.Boot(GameScenes.MenuIndex);
+        host.RunFrames(2);
+        var pages = SceneObject.Find(Menu_Manager.ObjectName)!.GetComponent<Menu_Manager>()!;
+        pages.GoToOtherPageWithHisNumber(MenuPages.TrackSelection);
+        host.RunFrames(2);
+        var buttons = SceneObject.Find(UIButtons.ObjectName)!.GetComponent<UIButtons>()!;
+        buttons.ShowUnlockOffer(2);
+        host.RunFrames(1);
+
+        void Escape()
+        {
+            input.Press(KeyCode.Escape);
+            host.RunFrames(2);
+            input.Release(KeyCode.Escape);
+            host.RunFrames(2);
+        }
+
+        Escape();
+        Assert.False(buttons.PurchasePanel!.ActiveSelf);
+        Assert.Equal(MenuPages.TrackSelection, pages.CurrentPage);
+        Assert.Equal("btn_Play", EventSystem.Current!.CurrentSelectedGameObject!.Name);
+        Escape();
+        Assert.Equal(MenuPages.ModeChoice, pages.CurrentPage);
+    }
+
     private static bool IsUnder(SceneObject item, SceneObject parent)
     {
         for (var node = item.Transform; node is not null; node = node.Parent)

@@ -48,7 +48,7 @@ public static class GameScenes
     public static IReadOnlyList<SceneDefinition> BuildList() =>
     [
         StartupScene.Create(StartupName),
-        MenuScene.Create(MenuName, TrackNames[0], Tracks[0].DisplayName),
+        MenuScene.Create(MenuName),
         .. Tracks.Select(static track => TrackScene.Create(track, MenuName)),
     ];
 

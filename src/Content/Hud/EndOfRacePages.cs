@@ -56,22 +56,14 @@ internal static class EndOfRacePages
     public static SceneObject BuildArcadeResults(Transform page, string menuScene)
     {
         var board = ResultsBoard.Build(page, "RACE RESULTS", Rows, side: true);
-        return ButtonsRow(board, menuScene, out _);
+        return ButtonsRow(board, menuScene);
     }
 
     /// <summary>Championship results: the race's points, then the standings; returns the next-page button.</summary>
     public static SceneObject BuildChampionshipResults(Transform page, string menuScene) => ResultsBoard.BuildChampionship(page, menuScene, Rows);
 
-    /// <summary>Time Trial until the best-time table arrives: the lap time driven, then on (focused) or again.</summary>
-    public static SceneObject BuildTimeTrialResults(Transform page, string menuScene)
-    {
-        var board = ResultsBoard.Build(page, "TIME TRIAL", 1, side: false);
-        ButtonsRow(board, menuScene, out var menu);
-        return menu;
-    }
-
     /// <summary>Restart (returned) and menu buttons side by side at the bottom of the table.</summary>
-    private static SceneObject ButtonsRow(ResultsBoard.Board board, string menuScene, out SceneObject menu)
+    private static SceneObject ButtonsRow(ResultsBoard.Board board, string menuScene)
     {
         var centre = ResultsBoard.TableCentre;
         var restart = HudWidgets.Button("btn_Restart", board.Card.Transform, "RESTART", HudPalette.Accent);
@@ -82,7 +74,6 @@ internal static class EndOfRacePages
         toMenu.OnClick.AddListener(() => RaceExits.ToMenu(menuScene));
         restart.Navigation = Navigation.Explicit(right: toMenu);
         toMenu.Navigation = Navigation.Explicit(left: restart);
-        menu = toMenu.SceneObject;
         return restart.SceneObject;
     }
 }

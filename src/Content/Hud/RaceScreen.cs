@@ -52,7 +52,7 @@ internal static class RaceScreen
         var pause = PausePage.Build(page[PausePageNumber], menuScene, mirror, twoPlayers);
         EndOfRacePages.BuildFinish(page[RacePages.Finish]);
         var restart = EndOfRacePages.BuildArcadeResults(page[RacePages.ArcadeResults], menuScene);
-        var timeTrial = EndOfRacePages.BuildTimeTrialResults(page[RacePages.TimeTrialNameEntry], menuScene);
+        var (timeTrial, leaderboard) = NameEntryPage.Build(page[RacePages.TimeTrialNameEntry], menuScene);
         var championship = EndOfRacePages.BuildChampionshipResults(page[RacePages.ChampionshipResults], menuScene);
         RemappingPage.AddToRace(page[RacePages.Controls], pages, events, pause.Controls);
         RacePause.Build(pages, events, page[RacePages.InRace], pause, touchControls, page[RacePages.ArcadeResults].SceneObject, page[RacePages.TimeTrialNameEntry].SceneObject);
@@ -79,6 +79,7 @@ internal static class RaceScreen
             RestartButton = restart,
             ChampionshipButton = championship,
             TimeTrialButton = timeTrial,
+            Leaderboard = leaderboard,
         };
     }
 

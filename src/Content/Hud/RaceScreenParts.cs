@@ -44,4 +44,6 @@ internal sealed class RaceScreenParts
     public required SceneObject ChampionshipButton { get; init; }
 
     public required SceneObject TimeTrialButton { get; init; }
+
+    public required LeaderboardSystem Leaderboard { get; init; }
 }

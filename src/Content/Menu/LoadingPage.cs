@@ -10,7 +10,8 @@ internal static class LoadingPage
 {
     private const float BarWidth = 560f;
 
-    public static void Build(Transform page, string title, string subtitle, LoadAScene loader)
+    /// <summary>Builds the page and returns its title, which a caller may set to the scene being loaded.</summary>
+    public static Text Build(Transform page, string title, string subtitle, LoadAScene loader)
     {
         var backdrop = HudWidgets.Panel("Backdrop", page, Color.White, 0f);
         backdrop.Sprite = Sprite.Gradient(HudPalette.BackdropTop, HudPalette.BackdropBottom);
@@ -19,7 +20,7 @@ internal static class LoadingPage
 
         var heading = HudWidgets.Node("Title", page);
         HudWidgets.Centre(heading, 0f, 70f, 1000f, 80f);
-        HudWidgets.Label("txt", heading.Transform, title, MenuWidgets.TitleSize, HudPalette.Text);
+        var titleText = HudWidgets.Label("txt", heading.Transform, title, MenuWidgets.TitleSize, HudPalette.Text);
         var line = HudWidgets.Node("Subtitle", page);
         HudWidgets.Centre(line, 0f, 16f, 1000f, 36f);
         HudWidgets.Label("txt", line.Transform, subtitle, MenuWidgets.BodySize, HudPalette.TextMuted, style: FontStyle.Normal);
@@ -40,5 +41,6 @@ internal static class LoadingPage
         progress.loader = loader;
         progress.bar = fill;
         progress.percentage = text;
+        return titleText;
     }
 }

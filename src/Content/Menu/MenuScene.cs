@@ -14,7 +14,7 @@ internal static class MenuScene
 {
     public const string QuitButtonName = "btn_Quit";
 
-    public static SceneDefinition Create(string name, string firstTrack, string firstTrackDisplayName) => SceneDefinition.FromAction(name, () =>
+    public static SceneDefinition Create(string name) => SceneDefinition.FromAction(name, () =>
     {
         if (!Prefs.HasKey(InputBindings.Key(1, BindingDevice.Desktop, InputAction.Left)))
         {
@@ -45,14 +45,11 @@ internal static class MenuScene
         var start = canvasObject.AddComponent<StartBtn>();
 
         var hub = HubPage.Build(page[MenuPages.Hub]);
-        var mode = ModePage.Build(page[MenuPages.ModeChoice], chooses, () =>
-        {
-            pages.GoToOtherPageWithHisNumber(MenuPages.LoadingTrack);
-            loader.TOV_LoadAScene(firstTrack);
-        });
+        var mode = ModePage.Build(page[MenuPages.ModeChoice], chooses, () => pages.GoToOtherPageWithHisNumber(MenuPages.TrackSelection));
         var options = OptionsPage.Build(page[MenuPages.Options]);
         var driver = DriverNamePage.Build(page[MenuPages.DriverName], pages, page[MenuPages.Hub].SceneObject);
-        LoadingPage.Build(page[MenuPages.LoadingTrack], firstTrackDisplayName.ToUpperInvariant(), "GET READY", loader);
+        var loadingTitle = LoadingPage.Build(page[MenuPages.LoadingTrack], "", "GET READY", loader);
+        var tracks = TrackSelectionPage.Build(page[MenuPages.TrackSelection], pages, loader, loadingTitle);
         LoadingPage.Build(page[MenuPages.LoadingScene], "STARTING OVER", "A fresh start, as on the first day", loader);
         var championships = ChampionshipPage.Build(page[MenuPages.ChampionshipMenu], pages, page[MenuPages.LoadingTrack]);
         var credits = InfoPages.Credits(page[MenuPages.Credits]);
@@ -112,6 +109,7 @@ internal static class MenuScene
         focus.eventSystem = events;
         focus.firstSelected[MenuPages.Hub] = hub.Solo.SceneObject;
         focus.firstSelected[MenuPages.ModeChoice] = mode.Cards[0].SceneObject;
+        focus.firstSelected[MenuPages.TrackSelection] = tracks.Play.SceneObject;
         focus.firstSelected[MenuPages.Options] = options.Volume.SceneObject;
         focus.firstSelected[MenuPages.DriverName] = driver.Field.SceneObject;
         focus.firstSelected[MenuPages.Credits] = credits.SceneObject;
@@ -138,7 +136,7 @@ internal static class MenuScene
         MenuPages.Hub => "Page_00_Hub",
         MenuPages.ModeChoice => "Page_01_ModeChoice",
         MenuPages.CarSelection => "Page_02_CarSelection_Reserved",
-        MenuPages.TrackSelection => "Page_03_TrackSelection_Reserved",
+        MenuPages.TrackSelection => "Page_03_TrackSelection",
         MenuPages.ChampionshipMenu => "Page_04_ChampionshipMenu",
         MenuPages.BestTimes => "Page_05_BestTimes_Reserved",
         MenuPages.Remapping => "Page_06_Remapping",

@@ -8,9 +8,8 @@ namespace Redline.Content;
 
 /// <summary>
 /// Page 1, the mode choice: three mode cards, the computer drivers' difficulty (not in Time Trial, which is driven
-/// alone), and the validate button of the chosen mode. The chosen card shows its lit picture. Until car and track
-/// selection exist, validating Arcade or Time Trial starts the race on the first track behind the loading page; the
-/// Championship button's way on is the menu's to choose.
+/// alone), and the validate button of the chosen mode. The chosen card shows its lit picture. Validating leads on
+/// to the next choice of the race.
 /// </summary>
 internal static class ModePage
 {

@@ -38,6 +38,7 @@ internal static class TrackRaceManager
         manager.buttonRestartGame_FirstSelectedGameObject = screen.RestartButton;
         manager.buttonNextPage_FirstSelectedGameObjectChampionship = screen.ChampionshipButton;
         manager.buttonValidateLetter_FirstSelectedGameObject = screen.TimeTrialButton;
+        manager.leaderboard = screen.Leaderboard;
         manager.Player1Position = screen.Player1Position;
         manager.Player1PositionPart2 = screen.Player1PositionPart2;
         manager.Player2Position = screen.Player2Position;

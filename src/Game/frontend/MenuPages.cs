@@ -10,6 +10,7 @@ public static class MenuPages
     public const int Hub = 0;
     public const int ModeChoice = 1;
     public const int CarSelection = 2;
+    /// <summary>The track choice; the best times of the track on display show there in Time Trial.</summary>
     public const int TrackSelection = 3;
     public const int ChampionshipMenu = 4;
     public const int BestTimes = 5;
@@ -30,5 +31,5 @@ public static class MenuPages
     public const int Count = 14;
 
     /// <summary>The pages whose contents arrive with later screens: empty, and reached by no control.</summary>
-    public static IReadOnlyList<int> Reserved { get; } = [CarSelection, TrackSelection, BestTimes];
+    public static IReadOnlyList<int> Reserved { get; } = [CarSelection, BestTimes];
 }

@@ -1,7 +1,7 @@
 namespace Redline.Game;
 
 /// <summary>Values shared by the scenes for the whole run; each running game keeps its own (<see cref="GameState"/>).</summary>
-public static class InGameVariables
+public static partial class InGameVariables
 {
     /// <summary>How many computer-driver names a race draws.</summary>
     public const int DriverCount = 7;

@@ -42,6 +42,7 @@ public sealed partial class Game_Manager
         yield return WaitBeforeResults();
 
         canvas_MainMenu?.GoToOtherPageWithHisNumber(RacePages.TimeTrialNameEntry);
+        leaderboard?.InitPlayerScore();
         eventSystem?.SetSelectedGameObject(buttonValidateLetter_FirstSelectedGameObject);
     }
 

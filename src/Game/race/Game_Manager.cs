@@ -43,6 +43,7 @@ public sealed partial class Game_Manager : Behaviour
     public SceneObject? buttonRestartGame_FirstSelectedGameObject;
     public SceneObject? buttonNextPage_FirstSelectedGameObjectChampionship;
     public SceneObject? buttonValidateLetter_FirstSelectedGameObject;
+    public LeaderboardSystem? leaderboard;
     public SceneObject? Player1Position;
     public SceneObject? Player1PositionPart2;
     public SceneObject? Player2Position;

@@ -325,6 +325,8 @@ public sealed class RemappingPageTests
         Assert.Equal("btn_Mode_ARCADE", MenuFlow.Focused);
         page.Game.Tap(KeyCode.Return);
         page.Game.Tap(KeyCode.Return);
+        Assert.Equal(MenuPages.TrackSelection, MenuFlow.Pages.CurrentPage);
+        page.Game.Tap(KeyCode.Return);
         page.Game.WaitFor(() => Scenes.ActiveName == Content.GameScenes.TrackNames[0], 60, "the track never loaded");
         var car = SceneObject.Find(Game_Manager.ObjectName)!.GetComponent<Game_Manager>()!.list_Cars.First(car => car is { playerNumber: 1 })!;
         page.Game.WaitFor(() => SceneObject.Find(LapCounter.ObjectName)?.GetComponent<LapCounter>() is { startTimer: true }, 2000, "the race never started");

@@ -57,6 +57,7 @@ public sealed class WholeChampionshipTests(ITestOutputHelper output)
         game.Tap(KeyCode.Space);
 
         var cup = Championships.Inventory.listOfChampionship[0];
+        var rookieLocks = cup.scenesName.Select(scene => Prefs.GetString(scene + "_Lock")).ToList();
         var totals = new int[8];
         for (var track = 0; track < cup.scenesName.Count; track++)
         {
@@ -96,7 +97,7 @@ public sealed class WholeChampionshipTests(ITestOutputHelper output)
         Assert.True(SceneObject.Find("Grp_Medal")?.ActiveInHierarchy);
         Assert.Equal("True,True,", Prefs.GetString(championshipM.StateKey));
         Assert.All(Championships.Inventory.listOfChampionship[1].scenesName, scene => Assert.Equal("Unlocked", Prefs.GetString(scene + "_Lock")));
-        Assert.All(cup.scenesName, scene => Assert.False(Prefs.HasKey(scene + "_Lock")));
+        Assert.Equal(rookieLocks, cup.scenesName.Select(scene => Prefs.GetString(scene + "_Lock")));
 
         Assert.Equal("btn_MainMenu", MenuFlow.Focused);
         game.Tap(KeyCode.Return);

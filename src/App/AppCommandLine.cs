@@ -15,6 +15,7 @@ internal static class AppCommandLine
           --mode MODE           with --race: Arcade, TimeTrial or Championship (default Arcade)
           --split side|stacked  with --race: two players side by side (default) or one above the other
           --touch               show the on-screen touch buttons, also without a touch screen
+          --ads-fail            every ad load fails (to see the game without ads)
           --pause-after S       with --race: open the pause menu S seconds after the start (for a look at it)
           --list-tracks         print the track names, one a line
           --list-cars           print the car names, one a line
@@ -78,6 +79,10 @@ internal static class AppCommandLine
                 case "--touch":
                     NoValue(name, inlineValue);
                     options = options with { Touch = true };
+                    break;
+                case "--ads-fail":
+                    NoValue(name, inlineValue);
+                    options = options with { AdsFail = true };
                     break;
                 case "--headless-race":
                     options = options with { HeadlessRace = Value() };

@@ -54,17 +54,19 @@ internal static class EndOfRacePages
         HudWidgets.Label("Txt_Finish", words.Transform, "FINISH!", 110, HudPalette.Focus);
     }
 
-    /// <summary>Arcade results: the race order, then restart (focused) or back to the menu.</summary>
-    public static SceneObject BuildArcadeResults(Transform page, string menuScene)
+    /// <summary>Arcade results: player 1's coin reward, the race order, then restart (focused) or back to the menu.</summary>
+    public static SceneObject BuildArcadeResults(Transform page, string menuScene, Text raceTimer)
     {
+        RaceReward.Build(page, raceTimer);
         var card = Card(page, "RACE RESULTS", Rows);
         var restart = ButtonsRow(card, Rows, menuScene, out _);
         return restart;
     }
 
-    /// <summary>Championship results until the standings arrive: the race order and a way on.</summary>
-    public static SceneObject BuildChampionshipResults(Transform page, string menuScene)
+    /// <summary>Championship results until the standings arrive: player 1's coin reward, the race order and a way on.</summary>
+    public static SceneObject BuildChampionshipResults(Transform page, string menuScene, Text raceTimer)
     {
+        RaceReward.Build(page, raceTimer);
         var card = Card(page, "CHAMPIONSHIP RACE", Rows);
         var go = HudWidgets.Button("btn_Continue", card.Transform, "CONTINUE", HudPalette.Accent);
         HudWidgets.Place(go.SceneObject, (CardWidth - 260f) * 0.5f, CardHeight(Rows) - 84f, 260f, 56f);

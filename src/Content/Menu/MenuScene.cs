@@ -45,8 +45,16 @@ internal static class MenuScene
         var start = canvasObject.AddComponent<StartBtn>();
 
         var hub = HubPage.Build(page[MenuPages.Hub]);
-        var mode = ModePage.Build(page[MenuPages.ModeChoice], chooses, () =>
+        var mode = ModePage.Build(page[MenuPages.ModeChoice], chooses, () => pages.GoToOtherPageWithHisNumber(MenuPages.CarSelection));
+        var cars = CarSelectionPage.Build(page[MenuPages.CarSelection], GameScenes.TrackInventory, () =>
         {
+            // Without a track page to choose on, the race starts on the first track.
+            if (page[MenuPages.TrackSelection].ChildCount > 0)
+            {
+                pages.GoToOtherPageWithHisNumber(MenuPages.TrackSelection);
+                return;
+            }
+
             pages.GoToOtherPageWithHisNumber(MenuPages.LoadingTrack);
             loader.TOV_LoadAScene(firstTrack);
         });
@@ -72,6 +80,7 @@ internal static class MenuScene
         Open(hub.Credits, MenuPages.Credits);
         Open(hub.Quit, MenuPages.QuitConfirmation);
         Open(mode.Back, MenuPages.Hub);
+        Open(cars.Back, MenuPages.ModeChoice);
         Open(options.Back, MenuPages.Hub);
         Open(options.Erase, MenuPages.EraseConfirmation);
         Open(credits, MenuPages.Hub);
@@ -109,6 +118,7 @@ internal static class MenuScene
         focus.eventSystem = events;
         focus.firstSelected[MenuPages.Hub] = hub.Solo.SceneObject;
         focus.firstSelected[MenuPages.ModeChoice] = mode.Cards[0].SceneObject;
+        focus.firstSelected[MenuPages.CarSelection] = cars.Next.SceneObject;
         focus.firstSelected[MenuPages.Options] = options.Volume.SceneObject;
         focus.firstSelected[MenuPages.DriverName] = driver.Field.SceneObject;
         focus.firstSelected[MenuPages.Credits] = credits.SceneObject;
@@ -120,11 +130,13 @@ internal static class MenuScene
         back.eventSystem = events;
         back.backTo[MenuPages.Hub] = MenuPages.QuitConfirmation;
         back.backTo[MenuPages.ModeChoice] = MenuPages.Hub;
+        back.backTo[MenuPages.CarSelection] = MenuPages.ModeChoice;
         back.backTo[MenuPages.Options] = MenuPages.Hub;
         back.backTo[MenuPages.DriverName] = MenuPages.Hub;
         back.backTo[MenuPages.Credits] = MenuPages.Hub;
         back.backTo[MenuPages.QuitConfirmation] = MenuPages.Hub;
         back.backTo[MenuPages.EraseConfirmation] = MenuPages.Options;
+        MenuMonetization.Build(canvasObject, pages, page[MenuPages.Hub], hub, page[MenuPages.CarSelection], cars);
         ButtonClicks.AddTo(canvasObject);
     });
 
@@ -132,7 +144,7 @@ internal static class MenuScene
     {
         MenuPages.Hub => "Page_00_Hub",
         MenuPages.ModeChoice => "Page_01_ModeChoice",
-        MenuPages.CarSelection => "Page_02_CarSelection_Reserved",
+        MenuPages.CarSelection => "Page_02_CarSelection",
         MenuPages.TrackSelection => "Page_03_TrackSelection_Reserved",
         MenuPages.ChampionshipMenu => "Page_04_ChampionshipMenu_Reserved",
         MenuPages.BestTimes => "Page_05_BestTimes_Reserved",

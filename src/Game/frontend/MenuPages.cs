@@ -2,7 +2,7 @@ namespace Redline.Game;
 
 /// <summary>
 /// The page numbers of the main menu, in one table. Pages not built yet keep their number so that the screens that
-/// come later (car and track selection, the championship menu, the best-time tables, remapping) slot in without
+/// come later (track selection, the championship menu, the best-time tables, remapping) slot in without
 /// renumbering; until then their places stay empty and no control leads to them.
 /// </summary>
 public static class MenuPages
@@ -30,5 +30,5 @@ public static class MenuPages
     public const int Count = 14;
 
     /// <summary>The pages whose contents arrive with later screens: empty, and reached by no control.</summary>
-    public static IReadOnlyList<int> Reserved { get; } = [CarSelection, TrackSelection, ChampionshipMenu, BestTimes, Remapping];
+    public static IReadOnlyList<int> Reserved { get; } = [TrackSelection, ChampionshipMenu, BestTimes, Remapping];
 }

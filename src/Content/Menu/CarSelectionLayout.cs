@@ -28,7 +28,7 @@ internal sealed class CarSelectionLayout : Behaviour
             Panels[slot].SetActive(shown);
             Stages[slot].SetActive(shown);
             var x = twoPlayers ? (slot == 0 ? -HalfOffset : HalfOffset) : 0f;
-            RectTransform.Of(Panels[slot]).AnchoredPosition = new Vector2(x, 10f);
+            RectTransform.Of(Panels[slot]).AnchoredPosition = new Vector2(x, CarSelectionPage.PanelY);
         }
 
         Selection?.initCarSelection();

@@ -18,9 +18,13 @@ internal static class CarSelectionPage
     public const string BuyButtonName = "btn_CarSelection_Buy";
 
     private const float PanelWidth = 600f;
-    private const float PanelHeight = 470f;
-    private const float PreviewWidth = 520f;
+    private const float PanelHeight = 456f;
+    private const float PreviewWidth = 480f;
     private const float PreviewHeight = PreviewWidth * CarPreviewStage.PictureHeight / CarPreviewStage.PictureWidth;
+    private const float BarsTop = 48f + PreviewHeight + 52f;
+
+    /// <summary>The panels' height above the page's centre: under the title, clear of the way-on button.</summary>
+    public const float PanelY = 8f;
 
     public sealed record Parts(Button Back, Button Next, Button LockedNext, CarSelection Selection);
 
@@ -53,15 +57,16 @@ internal static class CarSelectionPage
         }
 
         var next = MenuWidgets.Button(NextButtonName, page, "CHOOSE TRACK", primary: true, size: 28);
-        HudWidgets.Centre(next.SceneObject, 0f, -300f, 360f, 60f);
+        HudWidgets.Centre(next.SceneObject, 0f, -262f, 360f, 60f);
         next.OnClick.AddListener(goOn);
         var lockedNext = MenuWidgets.Button(LockedNextButtonName, page, "CAR LOCKED", size: 28);
-        HudWidgets.Centre(lockedNext.SceneObject, 0f, -300f, 360f, 60f);
+        HudWidgets.Centre(lockedNext.SceneObject, 0f, -262f, 360f, 60f);
         lockedNext.SceneObject.AddComponent<CoversWhileShown>().Target = next.SceneObject;
 
-        var warning = HudWidgets.Panel("Warning", page, HudPalette.Panel, 14f);
-        HudWidgets.Centre(warning.SceneObject, 0f, -236f, 760f, 60f);
-        locks.WarningText = MenuWidgets.Line("txt_Warning", warning.Transform, "", 0f, 0f, 760f, 60f, 18, TextAnchor.MiddleCenter, HudPalette.Focus);
+        // Over player 1's bars, which say nothing while the car cannot be had.
+        var warning = HudWidgets.Panel("Warning", panels[0].Transform, HudPalette.PanelInset.WithAlpha(1f), 12f);
+        HudWidgets.Place(warning.SceneObject, 20f, BarsTop - 8f, PanelWidth - 40f, 100f);
+        locks.WarningText = MenuWidgets.Line("txt_Warning", warning.Transform, "", 0f, 0f, PanelWidth - 40f, 100f, 20, TextAnchor.MiddleCenter, HudPalette.Focus);
         locks.Warning = warning.SceneObject;
         lockedNext.OnClick.AddListener(() =>
         {
@@ -98,7 +103,7 @@ internal static class CarSelectionPage
     private static SceneObject Panel(Transform page, int slot, CarSelection selection, RenderTexture picture)
     {
         var panel = HudWidgets.Panel($"CarSelection_J{slot + 1}", page, HudPalette.Panel, 20f);
-        HudWidgets.Centre(panel.SceneObject, 0f, 10f, PanelWidth, PanelHeight);
+        HudWidgets.Centre(panel.SceneObject, 0f, PanelY, PanelWidth, PanelHeight);
         HudWidgets.PlacedLabel("txt_Player", panel.Transform, $"PLAYER {slot + 1}", 24, HudPalette.Focus, 0f, 10f, PanelWidth, 34f);
 
         var frame = HudWidgets.Node("Preview", panel.Transform);
@@ -116,7 +121,7 @@ internal static class CarSelectionPage
         var bars = panel.SceneObject.AddComponent<Game.CarStats>();
         bars.Selection = selection;
         bars.Slot = slot;
-        var top = 48f + PreviewHeight + 52f;
+        var top = BarsTop;
         bars.Speed = Bar(panel.Transform, "SPEED", top);
         bars.Handling = Bar(panel.Transform, "HANDLING", top + 30f);
         bars.Durability = Bar(panel.Transform, "DURABILITY", top + 60f);

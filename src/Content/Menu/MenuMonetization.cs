@@ -70,11 +70,11 @@ internal static class MenuMonetization
         hub.Quit.Navigation = hub.Quit.Navigation with { SelectOnRight = buttons[0] };
     }
 
-    /// <summary>The coin video offer on the car selection, usable only while a video is ready.</summary>
+    /// <summary>The coin video offer on the car selection, beside the way on, usable only while a video is ready.</summary>
     private static void CoinVideo(Transform carPage, CarSelectionPage.Parts cars)
     {
         var button = MenuWidgets.Button(CoinVideoButtonName, carPage, "", size: 20);
-        MenuWidgets.Anchored(button.SceneObject, Vector2.One, new Vector2(-30f, -96f), new Vector2(220f, 48f));
+        MenuWidgets.Anchored(button.SceneObject, Vector2.UnitX, new Vector2(-30f, 68f), new Vector2(240f, 48f));
         var caption = button.SceneObject.Transform.Find("txt")!.SceneObject;
         caption.GetComponent<Text>()!.Content = "VIDEO  +" + AdsConfiguration.CoinVideoReward + " COINS";
         var unavailable = HudWidgets.Label("txt_NoVideo", button.Transform, "NO VIDEO READY", 18, HudPalette.TextFaint);
@@ -83,8 +83,10 @@ internal static class MenuMonetization
         offer.Text = caption;
         offer.Unavailable = unavailable.SceneObject;
         button.OnClick.AddListener(() => AdsController.THIS?.ShowCoinBaseAds());
-        button.Navigation = Navigation.Explicit(left: cars.Back, down: cars.Next);
-        cars.Back.Navigation = cars.Back.Navigation with { SelectOnRight = button };
+        // Up and down only: left and right browse the cars on this page.
+        button.Navigation = Navigation.Explicit(up: cars.Next);
+        cars.Next.Navigation = cars.Next.Navigation with { SelectOnDown = button };
+        cars.LockedNext.Navigation = cars.LockedNext.Navigation with { SelectOnDown = button };
     }
 
     /// <summary>"Enjoying Redline?" with five stars, rate now and later, over a shade that keeps the hub behind it out of reach.</summary>
@@ -102,15 +104,17 @@ internal static class MenuMonetization
 
         var rating = panel.AddComponent<RateUSController>();
         rating.StarEnabled = Sprite.Gradient(HudPalette.Focus, HudPalette.AccentWarm, 10f);
-        rating.StarDisabled = Sprite.RoundedPanel(10f);
+        rating.StarDisabled = Sprite.Gradient(HudPalette.Control, HudPalette.Control, 10f);
         var stars = new Button[RateUSController.StarCount];
         for (var i = 0; i < stars.Length; i++)
         {
             var number = i;
-            stars[i] = MenuWidgets.Button($"btn_Star_{i + 1}", card.Transform, "★", size: 30);
+            // The font has no star; each star is a tile with its number of stars, lit up to the one chosen.
+            stars[i] = MenuWidgets.Button($"btn_Star_{i + 1}", card.Transform, (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), size: 30);
             HudWidgets.Place(stars[i].SceneObject, 110f + (i * 84f), 126f, 64f, 64f);
             stars[i].OnClick.AddListener(() => rating.StarClick(number));
             rating.StarImage[i] = stars[i].SceneObject.GetComponent<Image>()!;
+            rating.StarImage[i].Color = Color.White;
         }
 
         var rate = MenuWidgets.Button("btn_RateNow", card.Transform, "RATE NOW", primary: true);

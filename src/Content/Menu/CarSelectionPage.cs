@@ -158,11 +158,11 @@ internal static class CarSelectionPage
     {
         var cover = HudWidgets.Panel("PriceIcon", panel, HudPalette.BackdropTop.WithAlpha(0.6f), 0f);
         HudWidgets.Place(cover.SceneObject, (PanelWidth - PreviewWidth) * 0.5f, 48f, PreviewWidth, PreviewHeight);
-        LockGlyph(cover.Transform, new Vector2(PreviewWidth * 0.5f, 70f));
-        HudWidgets.PlacedLabel("txt_Locked", cover.Transform, "LOCKED", 30, HudPalette.Text, 0f, 128f, PreviewWidth, 40f);
+        LockGlyph(cover.Transform, new Vector2(PreviewWidth * 0.5f, 58f));
+        HudWidgets.PlacedLabel("txt_Locked", cover.Transform, "LOCKED", 30, HudPalette.Text, 0f, 100f, PreviewWidth, 40f);
         var coin = HudWidgets.Panel("Coin", cover.Transform, HudPalette.Focus, 14f);
-        HudWidgets.Place(coin.SceneObject, (PreviewWidth * 0.5f) - 80f, 180f, 28f, 28f);
-        locks.Price = HudWidgets.PlacedLabel("txt_Price", cover.Transform, "", 32, HudPalette.Focus, (PreviewWidth * 0.5f) - 44f, 174f, 140f, 40f, TextAnchor.MiddleLeft);
+        HudWidgets.Place(coin.SceneObject, (PreviewWidth * 0.5f) - 80f, 152f, 28f, 28f);
+        locks.Price = HudWidgets.PlacedLabel("txt_Price", cover.Transform, "", 32, HudPalette.Focus, (PreviewWidth * 0.5f) - 44f, 146f, 140f, 40f, TextAnchor.MiddleLeft);
         locks.PriceIcon = cover.SceneObject;
 
         var buy = MenuWidgets.Button(BuyButtonName, panel, "BUY", primary: true, size: 24);

@@ -17,6 +17,7 @@ internal static class AppCommandLine
           --touch               show the on-screen touch buttons, also without a touch screen
           --idle-pads N         report N gamepads (1 to 8) plugged in that press nothing, to look at the
                                 pad screens without a pad
+          --ads-fail            every ad load fails (to see the game without ads)
           --pause-after S       with --race: open the pause menu S seconds after the start (for a look at it)
           --list-tracks         print the track names, one a line
           --list-cars           print the car names, one a line
@@ -91,6 +92,10 @@ internal static class AppCommandLine
                     break;
                 case "--idle-pads":
                     options = options with { IdlePads = InRange(name, Value(), 1, 8) };
+                    break;
+                case "--ads-fail":
+                    NoValue(name, inlineValue);
+                    options = options with { AdsFail = true };
                     break;
                 case "--headless-race":
                     options = options with { HeadlessRace = Value() };

@@ -137,7 +137,14 @@ public static class AppMain
         };
         using var host = new RaylibWindowHost(runtime, window);
         host.Runtime.GetOrAddModule<GameState>().TouchButtonsAlwaysShown = options.Touch;
-        host.Runtime.AddModule(new ServicesModule(new ServicesOptions { DataFolder = dataDir, Clipboard = new RaylibClipboard() }));
+        host.Runtime.AddModule(new ServicesModule(new ServicesOptions
+        {
+            DataFolder = dataDir,
+            Clipboard = new RaylibClipboard(),
+            AdPresenter = new UiAdPresenter(),
+            ToastPresenter = new UiToastPresenter(),
+            Ads = new AdSettings { FailureRate = options.AdsFail ? 1.0 : 0.0 },
+        }));
         var startScene = 0;
         if (options.Race is { } track)
         {

@@ -27,6 +27,9 @@ internal sealed record AppOptions
     /// <summary>Show the on-screen touch buttons even without a touch screen.</summary>
     public bool Touch { get; init; }
 
+    /// <summary>Every ad load fails, as with no network or no ad to serve.</summary>
+    public bool AdsFail { get; init; }
+
     public bool ListTracks { get; init; }
 
     public bool ListCars { get; init; }

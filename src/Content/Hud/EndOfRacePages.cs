@@ -52,15 +52,20 @@ internal static class EndOfRacePages
         HudWidgets.Label("Txt_Finish", words.Transform, "FINISH!", 110, HudPalette.Focus);
     }
 
-    /// <summary>Arcade results: the live results board, then restart (focused) or back to the menu.</summary>
-    public static SceneObject BuildArcadeResults(Transform page, string menuScene)
+    /// <summary>Arcade results: player 1's coin reward, the live results board, then restart (focused) or back to the menu.</summary>
+    public static SceneObject BuildArcadeResults(Transform page, string menuScene, Text raceTimer)
     {
+        RaceReward.Build(page, raceTimer);
         var board = ResultsBoard.Build(page, "RACE RESULTS", Rows, side: true);
         return ButtonsRow(board, menuScene);
     }
 
-    /// <summary>Championship results: the race's points, then the standings; returns the next-page button.</summary>
-    public static SceneObject BuildChampionshipResults(Transform page, string menuScene) => ResultsBoard.BuildChampionship(page, menuScene, Rows);
+    /// <summary>Championship results: player 1's coin reward, the race's points, then the standings; returns the next-page button.</summary>
+    public static SceneObject BuildChampionshipResults(Transform page, string menuScene, Text raceTimer)
+    {
+        RaceReward.Build(page, raceTimer);
+        return ResultsBoard.BuildChampionship(page, menuScene, Rows);
+    }
 
     /// <summary>Restart (returned) and menu buttons side by side at the bottom of the table.</summary>
     private static SceneObject ButtonsRow(ResultsBoard.Board board, string menuScene)

@@ -51,9 +51,9 @@ internal static class RaceScreen
         var mirror = BuildGauges(page[RacePages.InRace], minimap, twoPlayers, stacked, bottom);
         var pause = PausePage.Build(page[PausePageNumber], menuScene, mirror, twoPlayers);
         EndOfRacePages.BuildFinish(page[RacePages.Finish]);
-        var restart = EndOfRacePages.BuildArcadeResults(page[RacePages.ArcadeResults], menuScene);
+        var restart = EndOfRacePages.BuildArcadeResults(page[RacePages.ArcadeResults], menuScene, hud.TxtTimer);
         var (timeTrial, leaderboard) = NameEntryPage.Build(page[RacePages.TimeTrialNameEntry], menuScene);
-        var championship = EndOfRacePages.BuildChampionshipResults(page[RacePages.ChampionshipResults], menuScene);
+        var championship = EndOfRacePages.BuildChampionshipResults(page[RacePages.ChampionshipResults], menuScene, hud.TxtTimer);
         RemappingPage.AddToRace(page[RacePages.Controls], pages, events, pause.Controls);
         RacePause.Build(pages, events, page[RacePages.InRace], pause, touchControls, page[RacePages.ArcadeResults].SceneObject, page[RacePages.TimeTrialNameEntry].SceneObject);
         ButtonClicks.AddTo(canvasObject);

@@ -45,7 +45,9 @@ internal static class MenuScene
         var start = canvasObject.AddComponent<StartBtn>();
 
         var hub = HubPage.Build(page[MenuPages.Hub]);
-        var mode = ModePage.Build(page[MenuPages.ModeChoice], chooses, () => pages.GoToOtherPageWithHisNumber(MenuPages.TrackSelection));
+        var mode = ModePage.Build(page[MenuPages.ModeChoice], chooses, () => pages.GoToOtherPageWithHisNumber(MenuPages.CarSelection));
+        var cars = CarSelectionPage.Build(page[MenuPages.CarSelection], GameScenes.TrackInventory, () =>
+            pages.GoToOtherPageWithHisNumber(Prefs.GetString(RaceSettings.Which_GameMode) == RaceSettings.Championship ? MenuPages.ChampionshipMenu : MenuPages.TrackSelection));
         var options = OptionsPage.Build(page[MenuPages.Options]);
         var driver = DriverNamePage.Build(page[MenuPages.DriverName], pages, page[MenuPages.Hub].SceneObject);
         var loadingTitle = LoadingPage.Build(page[MenuPages.LoadingTrack], "", "GET READY", loader);
@@ -70,8 +72,8 @@ internal static class MenuScene
         Open(hub.Credits, MenuPages.Credits);
         Open(hub.Quit, MenuPages.QuitConfirmation);
         Open(mode.Back, MenuPages.Hub);
-        Open(mode.ValidateChampionship, MenuPages.ChampionshipMenu);
-        Open(championships.Back, MenuPages.ModeChoice);
+        Open(cars.Back, MenuPages.ModeChoice);
+        Open(championships.Back, MenuPages.CarSelection);
         Open(options.Back, MenuPages.Hub);
         Open(options.Erase, MenuPages.EraseConfirmation);
         Open(credits, MenuPages.Hub);
@@ -110,6 +112,7 @@ internal static class MenuScene
         focus.firstSelected[MenuPages.Hub] = hub.Solo.SceneObject;
         focus.firstSelected[MenuPages.ModeChoice] = mode.Cards[0].SceneObject;
         focus.firstSelected[MenuPages.TrackSelection] = tracks.Play.SceneObject;
+        focus.firstSelected[MenuPages.CarSelection] = cars.Next.SceneObject;
         focus.firstSelected[MenuPages.Options] = options.Volume.SceneObject;
         focus.firstSelected[MenuPages.DriverName] = driver.Field.SceneObject;
         focus.firstSelected[MenuPages.Credits] = credits.SceneObject;
@@ -121,13 +124,15 @@ internal static class MenuScene
         back.eventSystem = events;
         back.backTo[MenuPages.Hub] = MenuPages.QuitConfirmation;
         back.backTo[MenuPages.ModeChoice] = MenuPages.Hub;
-        back.backTo[MenuPages.ChampionshipMenu] = MenuPages.ModeChoice;
+        back.backTo[MenuPages.ChampionshipMenu] = MenuPages.CarSelection;
+        back.backTo[MenuPages.CarSelection] = MenuPages.ModeChoice;
         back.backTo[MenuPages.Options] = MenuPages.Hub;
         back.backTo[MenuPages.DriverName] = MenuPages.Hub;
         back.backTo[MenuPages.Credits] = MenuPages.Hub;
         back.backTo[MenuPages.QuitConfirmation] = MenuPages.Hub;
         back.backTo[MenuPages.EraseConfirmation] = MenuPages.Options;
         RemappingPage.AddToMenu(page[MenuPages.Remapping], pages, focus, back, options.Controls);
+        MenuMonetization.Build(canvasObject, pages, page[MenuPages.Hub], hub, page[MenuPages.CarSelection], cars);
         ButtonClicks.AddTo(canvasObject);
     });
 
@@ -135,7 +140,7 @@ internal static class MenuScene
     {
         MenuPages.Hub => "Page_00_Hub",
         MenuPages.ModeChoice => "Page_01_ModeChoice",
-        MenuPages.CarSelection => "Page_02_CarSelection_Reserved",
+        MenuPages.CarSelection => "Page_02_CarSelection",
         MenuPages.TrackSelection => "Page_03_TrackSelection",
         MenuPages.ChampionshipMenu => "Page_04_ChampionshipMenu",
         MenuPages.BestTimes => "Page_05_BestTimes_Reserved",

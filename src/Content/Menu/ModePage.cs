@@ -8,8 +8,8 @@ namespace Redline.Content;
 
 /// <summary>
 /// Page 1, the mode choice: three mode cards, the computer drivers' difficulty (not in Time Trial, which is driven
-/// alone), and the validate button of the chosen mode. The chosen card shows its lit picture. Validating leads on
-/// to the next choice of the race.
+/// alone), and the validate button of the chosen mode, which leads on to the car selection. The chosen card shows its
+/// lit picture.
 /// </summary>
 internal static class ModePage
 {
@@ -26,7 +26,7 @@ internal static class ModePage
 
     public sealed record Parts(Button Back, Button[] Cards, Button ValidateArcadeTrial, Button ValidateChampionship, SceneObject[] DifficultyObjects);
 
-    public static Parts Build(Transform page, MainMenuManageChooses chooses, Action startRace)
+    public static Parts Build(Transform page, MainMenuManageChooses chooses, Action goOn)
     {
         MenuWidgets.Shade(page, 0.5f);
         MenuWidgets.PageTitle(page, "CHOOSE A MODE");
@@ -48,14 +48,14 @@ internal static class ModePage
         }
 
         var difficultyObjects = DifficultyRow(page);
-        var validateArcade = MenuWidgets.Button("btn_ValidateArcadeTrial", page, "RACE", primary: true, size: 30);
+        var validateArcade = MenuWidgets.Button("btn_ValidateArcadeTrial", page, "CHOOSE CAR", primary: true, size: 30);
         var validateChampionship = MenuWidgets.Button("btn_ValidateChampionship", page, "START CHAMPIONSHIP", primary: true, size: 30);
         foreach (var validate in (ReadOnlySpan<Button>)[validateArcade, validateChampionship])
         {
             HudWidgets.Centre(validate.SceneObject, 0f, -250f, 400f, 66f);
+            validate.OnClick.AddListener(goOn);
         }
 
-        validateArcade.OnClick.AddListener(startRace);
 
         chooses.btn_BackSelectMode = back;
         chooses.btn_ValidateArcadeTrial = validateArcade;

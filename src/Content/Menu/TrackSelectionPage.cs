@@ -55,7 +55,7 @@ internal static class TrackSelectionPage
         buttons.video = video;
         buttons.MapsPrices = [.. TrackList.Prices];
         back.menuManager = pages;
-        back.backPage = MenuPages.ModeChoice;
+        back.backPage = MenuPages.CarSelection;
 
         var previous = MenuWidgets.Button("btn_LastScene", holder.Transform, "<", size: 36);
         HudWidgets.Centre(previous.SceneObject, CentreX - ArrowOffset, 40f, 50f, 90f);

@@ -2,7 +2,7 @@ namespace Redline.Game;
 
 /// <summary>
 /// The page numbers of the main menu, in one table. Pages not built yet keep their number so that the screens that
-/// come later (car and track selection, the best-time tables) slot in without
+/// come later (the best-time tables) slot in without
 /// renumbering; until then their places stay empty and no control leads to them.
 /// </summary>
 public static class MenuPages
@@ -31,5 +31,5 @@ public static class MenuPages
     public const int Count = 14;
 
     /// <summary>The pages whose contents arrive with later screens: empty, and reached by no control.</summary>
-    public static IReadOnlyList<int> Reserved { get; } = [CarSelection, BestTimes];
+    public static IReadOnlyList<int> Reserved { get; } = [BestTimes];
 }

@@ -8,8 +8,8 @@ namespace Redline.Game;
 /// </summary>
 public sealed class OnceGameOn : Behaviour
 {
-    public const string OnceKey = "Once";
-    public const string CoinsKey = "Coins";
+    public const string OnceKey = InGameVariables.OnceKey;
+    public const string CoinsKey = InGameVariables.CoinsKey;
     public const string FirstCarKey = "Car0";
     public const int FirstRunCoins = 500;
 

@@ -16,6 +16,21 @@ public sealed class GameState : EngineModule
 
     public int PlayerOnePosition { get; set; }
 
+    /// <summary>The ad service controller of the run, which outlives scene loads.</summary>
+    public AdServiceController? AdService { get; set; }
+
+    /// <summary>The ads facade of the scene on screen.</summary>
+    public AdsController? Ads { get; set; }
+
+    /// <summary>The car-lock panel of the menu on screen.</summary>
+    public CarsLocksCheck? CarLocks { get; set; }
+
+    /// <summary>True while a rewarded video offered for coins is on screen.</summary>
+    public bool RewardInComing { get; set; }
+
+    /// <summary>The bars of the car shown last in the car selection, and player 1's shown car.</summary>
+    public ShownCarValues ShownCar { get; } = new();
+
     public string[] DriverNames { get; } = [.. Enumerable.Repeat(string.Empty, InGameVariables.DriverCount)];
 
     /// <summary>Show the on-screen touch buttons without a touch screen too (the App's --touch switch).</summary>

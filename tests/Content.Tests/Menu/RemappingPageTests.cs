@@ -325,6 +325,8 @@ public sealed class RemappingPageTests
         Assert.Equal("btn_Mode_ARCADE", MenuFlow.Focused);
         page.Game.Tap(KeyCode.Return);
         page.Game.Tap(KeyCode.Return);
+        Assert.Equal(MenuPages.CarSelection, MenuFlow.Pages.CurrentPage);
+        page.Game.Tap(KeyCode.Return);
         Assert.Equal(MenuPages.TrackSelection, MenuFlow.Pages.CurrentPage);
         page.Game.Tap(KeyCode.Return);
         page.Game.WaitFor(() => Scenes.ActiveName == Content.GameScenes.TrackNames[0], 60, "the track never loaded");

@@ -83,7 +83,7 @@ public sealed class TrackPageLayoutTests : IDisposable
         Assert.Equal(MenuPages.TrackSelection, pages.CurrentPage);
         Assert.Equal("btn_Play", EventSystem.Current!.CurrentSelectedGameObject!.Name);
         Escape();
-        Assert.Equal(MenuPages.ModeChoice, pages.CurrentPage);
+        Assert.Equal(MenuPages.CarSelection, pages.CurrentPage);
     }
 
     private static bool IsUnder(SceneObject item, SceneObject parent)

@@ -35,6 +35,8 @@ public sealed class WholeChampionshipTests(ITestOutputHelper output)
         Assert.Equal("btn_Mode_CHAMPIONSHIP", MenuFlow.Focused);
         game.Tap(KeyCode.Return);
         game.Tap(KeyCode.Return);
+        Assert.Equal(MenuPages.CarSelection, MenuFlow.Pages.CurrentPage);
+        game.Tap(KeyCode.Return);
 
         Assert.Equal(MenuPages.ChampionshipMenu, MenuFlow.Pages.CurrentPage);
         Assert.Equal("btn_Championship_1", MenuFlow.Focused);

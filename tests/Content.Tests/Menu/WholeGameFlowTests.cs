@@ -5,7 +5,7 @@ using Redline.Engine.Input;
 namespace Redline.Content.Tests.Menu;
 
 /// <summary>
-/// From a fresh start to a two-player race and back: start-up, the driver name, the hub, two players and Arcade,
+/// From a fresh start to a two-player race and back: start-up, the driver name, the hub, two players and Arcade, the cars,
 /// the first track, the race with two human cars, the pause, quitting to the menu; once by keyboard and once by pad.
 /// </summary>
 public sealed class WholeGameFlowTests
@@ -87,6 +87,9 @@ public sealed class WholeGameFlowTests
         validate();
         Assert.Equal("btn_ValidateArcadeTrial", MenuFlow.Focused);
         Assert.Equal(RaceSettings.Arcade, Prefs.GetString(RaceSettings.Which_GameMode));
+        validate();
+        Assert.Equal(MenuPages.CarSelection, MenuFlow.Pages.CurrentPage);
+        Assert.Equal("btn_CarSelection_Next", MenuFlow.Focused);
         validate();
         Assert.Equal(MenuPages.TrackSelection, MenuFlow.Pages.CurrentPage);
         Assert.Equal("btn_Play", MenuFlow.Focused);

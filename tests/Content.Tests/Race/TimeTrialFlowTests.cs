@@ -52,6 +52,8 @@ public sealed class TimeTrialFlowTests(ITestOutputHelper output) : IDisposable
         TapPad(GamepadLayout.South);
         TapPad(GamepadLayout.South);
         Assert.Equal(RaceSettings.TimeTrial, Prefs.GetString(RaceSettings.Which_GameMode));
+        Assert.Equal(MenuPages.CarSelection, Pages.CurrentPage);
+        TapPad(GamepadLayout.South);
         Assert.Equal(MenuPages.TrackSelection, Pages.CurrentPage);
         Assert.Equal("btn_Play", Focused);
 
@@ -110,6 +112,7 @@ public sealed class TimeTrialFlowTests(ITestOutputHelper output) : IDisposable
 
         Tap(KeyCode.Return);
         Tap(KeyCode.RightArrow);
+        Tap(KeyCode.Return);
         Tap(KeyCode.Return);
         Tap(KeyCode.Return);
         Assert.Equal(MenuPages.TrackSelection, Pages.CurrentPage);

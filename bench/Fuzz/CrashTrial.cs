@@ -91,6 +91,7 @@ internal static class CrashTrial
             }
         }
 
+        Console.WriteLine($"  kill -9 seed {seed} at frame {killAt}: the reopened store holds all {found.Count} keys as committed by frame {lastFrame} or the frame after");
         return null;
     }
 

@@ -56,6 +56,7 @@ internal static class RaceScreen
         var championship = EndOfRacePages.BuildChampionshipResults(page[RacePages.ChampionshipResults], menuScene);
         RacePause.Build(pages, events, page[RacePages.InRace], pause, touchControls, page[RacePages.ArcadeResults].SceneObject, page[RacePages.TimeTrialNameEntry].SceneObject);
         ButtonClicks.AddTo(canvasObject);
+        KeepFocus(canvasObject, pages, events);
 
         return new RaceScreenParts
         {
@@ -79,6 +80,15 @@ internal static class RaceScreen
             ChampionshipButton = championship,
             TimeTrialButton = timeTrial,
         };
+    }
+
+    /// <summary>A click on empty space of the pause or results pages must not leave keys and pads with nothing focused.</summary>
+    private static void KeepFocus(SceneObject canvasObject, Menu_Manager pages, EventSystem events)
+    {
+        var focus = canvasObject.AddComponent<MenuFocus>();
+        focus.pages = pages;
+        focus.eventSystem = events;
+        focus.pointerOnlyPages.Add(RacePages.InRace);
     }
 
     /// <summary>

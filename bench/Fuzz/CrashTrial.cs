@@ -49,10 +49,11 @@ internal static class CrashTrial
         var storePath = Path.Combine(folder, $"crash-{seed}", "prefs.db");
         using var child = Process.Start(ChildStart(storePath, seed, frames))!;
         var snapshots = new SortedDictionary<int, Dictionary<string, StoredValue>>();
+        var lastFrame = 0;
         string? line;
         while ((line = child.StandardOutput.ReadLine()) is not null)
         {
-            Take(line, snapshots);
+            lastFrame = Take(line, snapshots) ?? lastFrame;
             if (line == $"F {killAt}")
             {
                 child.Kill();
@@ -62,7 +63,7 @@ internal static class CrashTrial
 
         while ((line = child.StandardOutput.ReadLine()) is not null)
         {
-            Take(line, snapshots);
+            lastFrame = Take(line, snapshots) ?? lastFrame;
         }
 
         child.WaitForExit();
@@ -71,8 +72,13 @@ internal static class CrashTrial
             return new FuzzFault("kill-9", seed, killAt, "the child printed no store: " + child.StandardError.ReadToEnd());
         }
 
-        var (lastFrame, lastCommitted) = snapshots.Last();
-        var next = Replay(seed, lastFrame, frames, folder);
+        var lastCommitted = snapshots.Last().Value;
+        var (replayed, next) = Replay(seed, lastFrame, frames, folder);
+        if (replayed.Count != lastCommitted.Count || replayed.Any(p => !lastCommitted.TryGetValue(p.Key, out var v) || v != p.Value))
+        {
+            return new FuzzFault("kill-9", seed, killAt, $"the walk replayed here did not store what the child stored by frame {lastFrame}");
+        }
+
         using var log = Log.Capture();
         using var reopened = PrefsStore.Open(storePath);
         if (log.Entries.FirstOrDefault(static e => e.Level >= LogLevel.Warning) is { Message: { } warning })
@@ -95,8 +101,10 @@ internal static class CrashTrial
         return null;
     }
 
-    private static Dictionary<string, StoredValue> Replay(int seed, int lastFrame, int frames, string folder)
+    /// <summary>The store after frame <paramref name="lastFrame"/> and after the frame that follows it, walked again here.</summary>
+    private static (Dictionary<string, StoredValue> AtLast, Dictionary<string, StoredValue> Next) Replay(int seed, int lastFrame, int frames, string folder)
     {
+        var atLast = new Dictionary<string, StoredValue>();
         var next = new Dictionary<string, StoredValue>();
         new FuzzWalk(seed, Math.Min(frames, lastFrame + 1), folder)
         {
@@ -104,13 +112,18 @@ internal static class CrashTrial
             StorePath = Path.Combine(folder, $"crash-{seed}-replay", "prefs.db"),
             AfterFrame = (frame, store) =>
             {
+                if (frame == lastFrame)
+                {
+                    atLast = Snapshot(store);
+                }
+
                 if (frame >= lastFrame)
                 {
                     next = Snapshot(store);
                 }
             },
         }.Run();
-        return next;
+        return (atLast, next);
     }
 
     private static ProcessStartInfo ChildStart(string storePath, int seed, int frames)
@@ -129,13 +142,16 @@ internal static class CrashTrial
         return start;
     }
 
-    private static void Take(string line, SortedDictionary<int, Dictionary<string, StoredValue>> snapshots)
+    /// <summary>Files a store line; returns the frame of a frame line, which comes after that frame's store line.</summary>
+    private static int? Take(string line, SortedDictionary<int, Dictionary<string, StoredValue>> snapshots)
     {
         var parts = line.Split(' ');
         if (parts is ["S", var frame, var encoded])
         {
             snapshots[int.Parse(frame, CultureInfo.InvariantCulture)] = Decode(encoded);
         }
+
+        return parts is ["F", var done] ? int.Parse(done, CultureInfo.InvariantCulture) : null;
     }
 
     private static Dictionary<string, StoredValue> Snapshot(PrefsStore store) =>

@@ -57,6 +57,7 @@ internal static class RaceScreen
         RemappingPage.AddToRace(page[RacePages.Controls], pages, events, pause.Controls);
         RacePause.Build(pages, events, page[RacePages.InRace], pause, touchControls, page[RacePages.ArcadeResults].SceneObject, page[RacePages.TimeTrialNameEntry].SceneObject);
         ButtonClicks.AddTo(canvasObject);
+        KeepFocus(canvasObject, pages, events);
 
         return new RaceScreenParts
         {
@@ -81,6 +82,15 @@ internal static class RaceScreen
             TimeTrialButton = timeTrial,
             Leaderboard = leaderboard,
         };
+    }
+
+    /// <summary>A click on empty space of the pause or results pages must not leave keys and pads with nothing focused.</summary>
+    private static void KeepFocus(SceneObject canvasObject, Menu_Manager pages, EventSystem events)
+    {
+        var focus = canvasObject.AddComponent<MenuFocus>();
+        focus.pages = pages;
+        focus.eventSystem = events;
+        focus.pointerOnlyPages.Add(RacePages.InRace);
     }
 
     /// <summary>

@@ -16,11 +16,16 @@ public sealed class MenuFocus : Behaviour
     /// <summary>The control each page opens with, by page number; pages without one open on their first usable control.</summary>
     public Dictionary<int, SceneObject> firstSelected = [];
 
+    /// <summary>Pages whose controls answer the pointer only (a race's on-screen buttons): there the focus is left alone,
+    /// so a key or pad button meant for the car never presses one of them.</summary>
+    public HashSet<int> pointerOnlyPages = [];
+
     private readonly Dictionary<SceneObject, SceneObject> lastOnPage = [];
 
     protected override void LateUpdate()
     {
-        if (pages is null || eventSystem is null || pages.CurrentPage < 0 || pages.CurrentPage >= pages.List_GroupCanvas.Count)
+        if (pages is null || eventSystem is null || pages.CurrentPage < 0 || pages.CurrentPage >= pages.List_GroupCanvas.Count
+            || pointerOnlyPages.Contains(pages.CurrentPage))
         {
             return;
         }

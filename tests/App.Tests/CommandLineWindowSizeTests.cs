@@ -1,7 +1,7 @@
 namespace Redline.App.Tests;
 
 /// <summary>The window size option: sizes a window can take are accepted, anything else stops with a clear message.</summary>
-public sealed class WindowOptionTests
+public sealed class CommandLineWindowSizeTests
 {
     public static TheoryData<string> Accepted => ["1920x1080", "1280x800", "320x240", "7680x4320", "--window=1280x720"];
 

@@ -84,7 +84,8 @@ internal static class TrackSelectionPage
         MenuWidgets.Anchored(backButton.SceneObject, new Vector2(0f, 1f), new Vector2(40f, -40f), new Vector2(160f, 54f));
         backButton.OnClick.AddListener(back.BackFromTrackSelection);
         var quit = MenuWidgets.Button("btn_QuitGame", holder.Transform, "QUIT", size: 20);
-        MenuWidgets.Anchored(quit.SceneObject, Vector2.One, new Vector2(-40f, -40f), new Vector2(120f, 46f));
+        // Beside BACK: the top right corner is the menus' coin counter's.
+        MenuWidgets.Anchored(quit.SceneObject, new Vector2(0f, 1f), new Vector2(220f, -44f), new Vector2(120f, 46f));
         quit.OnClick.AddListener(buttons.F_QuitGame);
 
         play.Navigation = Navigation.Explicit(up: backButton, right: difficulty);
@@ -95,10 +96,6 @@ internal static class TrackSelectionPage
         var (table, board) = BestTimesBoard.Build(holder.Transform);
         buttons.BestTimesPanel = table;
         buttons.leaderboard = board;
-        var coins = HudWidgets.Node("Coins", holder.Transform);
-        MenuWidgets.Anchored(coins, Vector2.One, new Vector2(-180f, -44f), new Vector2(300f, 40f));
-        var coinsText = HudWidgets.Label("txt", coins.Transform, "", MenuWidgets.BodySize, HudPalette.Focus, TextAnchor.MiddleRight);
-        coinsText.SceneObject.AddComponent<CoinsLine>();
 
         MenuWidgets.Hint(page, "LEFT / RIGHT  track     ENTER / A  race     ESC / B  back");
         TrackOffer.Build(page, buttons, video);

@@ -4,7 +4,10 @@ using Redline.Game;
 
 namespace Redline.Content;
 
-/// <summary>Writes a model's handling into its car component, with the suspension and holding grip every model shares.</summary>
+/// <summary>
+/// Writes a model's handling into its car component, with the suspension and holding grip every model shares, and
+/// gives the car its steering that narrows with speed.
+/// </summary>
 internal static class CarTuner
 {
     /// <summary>The scale of the step's drag against the car's own motion, per unit of mass.</summary>
@@ -39,6 +42,10 @@ internal static class CarTuner
         car.curveAcceleration = Curve.Linear(0f, tuning.LaunchShare, 1f, 1f);
 
         car.eulerAngleVelocity = new Vector3(0f, tuning.YawRate, 0f);
+        var steering = car.SceneObject.AddComponent<SteeringAtSpeed>();
+        steering.Car = car;
+        steering.FullLockRate = tuning.YawRate;
+        steering.ShareAtTopSpeed = tuning.YawShareAtTopSpeed;
         car.CarRotationSpeed = tuning.SteerBuildUp;
         car.curveRotation = Curve.Linear(0f, tuning.TurnInShare, 1f, 1f);
         car.BodyRotationValue = tuning.BodyRoll;

@@ -18,8 +18,11 @@ public sealed record CarTuning
 
     public required float RollingDrag { get; init; }
 
-    /// <summary>Degrees per second at full lock.</summary>
+    /// <summary>Degrees per second at full lock from a standstill.</summary>
     public required float YawRate { get; init; }
+
+    /// <summary>The share of <see cref="YawRate"/> a player's car keeps at top speed: below 1 it runs wide when fast.</summary>
+    public float YawShareAtTopSpeed { get; init; } = 1f;
 
     /// <summary>How quickly the steering builds to full lock, per second.</summary>
     public required float SteerBuildUp { get; init; }

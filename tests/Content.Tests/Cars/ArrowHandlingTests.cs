@@ -56,7 +56,7 @@ public sealed class ArrowHandlingTests(ITestOutputHelper output)
         Assert.InRange(nearlyTop * H, 1.2f, 2.5f);
         Assert.InRange(atTop * H, 2f, 3.5f);
         Assert.InRange(top, car.MaxSpeed, car.MaxSpeed * 1.01f);
-        Assert.Equal(176f, car.TOV_KMH());
+        Assert.Equal(190f, car.TOV_KMH());
     }
 
     [Fact]

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Redline.Bench.Cars;
 using Redline.Engine.Input;
+using Redline.Engine.Mathematics;
+using Redline.Game;
 using Xunit.Abstractions;
 
 namespace Redline.Content.Tests.Cars;
@@ -58,12 +60,54 @@ public sealed class CarDrivingTests(ITestOutputHelper output)
         var (diameter, rate, slip) = OpenGroundTrials.FullLock(ShippedCars.Template(name));
         output.WriteLine($"{name}: circle {diameter:0.00} across at {rate:0} degrees per second, worst slip in the first half second {slip:0.0} degrees");
 
-        // The road is 3 wide between 3.6 of walls: the tightest circle fits it, the widest still turns inside two road widths.
-        Assert.InRange(diameter, 3f, 7f);
-        Assert.InRange(rate, 70f, 130f);
+        // The road is 3 wide between 3.6 of walls: the tightest circle fits it. A fast model's steering narrows at
+        // full speed, so it runs wide and its driver must lift into a hairpin; even so it comes round on open ground.
+        Assert.InRange(diameter, 3f, 16f);
+        Assert.InRange(rate, 30f, 130f);
 
         // A spin starts as a heading that runs away from the travel: a keyboard player's full lock must not begin one.
         Assert.InRange(slip, 0f, 15f);
+    }
+
+    [Theory]
+    [MemberData(nameof(ShippedCars.Names), MemberType = typeof(ShippedCars))]
+    public void Lifted_into_a_hairpin_from_top_speed_it_comes_round_within_a_road_width(string name)
+    {
+        using var ground = new ProvingGround();
+        var car = ground.Place(ShippedCars.Template(name));
+        ground.Keys.Press(KeyCode.UpArrow);
+        ground.Seconds(6f);
+        var start = car.Transform.Position;
+        var heading = Heading(car);
+
+        // Off the throttle at full lock for the first half of the turn, back on it for the second, as a player takes a hairpin.
+        ground.Keys.Release(KeyCode.UpArrow).Press(KeyCode.LeftArrow);
+        var turned = 0f;
+        var runOn = 0f;
+        var across = 0f;
+        var steps = 0;
+        for (; steps < 6f / H && turned < 180f; steps++)
+        {
+            if (turned >= 90f)
+            {
+                ground.Keys.Press(KeyCode.UpArrow);
+            }
+
+            ground.Steps(1);
+            var now = Heading(car);
+            turned += MathF.Abs(MathUtil.DeltaAngle(heading, now));
+            heading = now;
+            var moved = car.Transform.Position - start;
+            runOn = MathF.Max(runOn, moved.Z);
+            across = MathF.Max(across, MathF.Abs(moved.X));
+        }
+
+        output.WriteLine($"{name}: turned {turned:0} degrees in {steps * H:0.00} s, ran on {runOn:0.00} and {across:0.00} across");
+
+        // However wide a fast model runs at full speed, a lift brings it round within the widest road's 3.6 both ways.
+        Assert.True(turned >= 180f, $"turned only {turned} degrees in six seconds");
+        Assert.InRange(runOn, 0f, 3.6f);
+        Assert.InRange(across, 0f, 3.6f);
     }
 
     [Theory]
@@ -114,8 +158,10 @@ public sealed class CarDrivingTests(ITestOutputHelper output)
 
         // The bench writes three decimals; a race repeats bit for bit, so anything more is a change the table missed.
         Assert.True(Vector3.Distance(fresh, stored) < 0.002f, $"{name} measures {fresh} now, the table says {stored}: rerun the car trials with --write");
-        Assert.Equal(table.ZeroToTopSeconds, measured.ZeroToTopSeconds, 3);
-        Assert.Equal(table.TurnRate, measured.TurnRate, 1);
-        Assert.Equal(table.StoppingDistance, measured.StoppingDistance, 2);
+        Assert.Equal(table.ZeroToTopSeconds, measured.ZeroToTopSeconds, 0.001);
+        Assert.Equal(table.TurnRate, measured.TurnRate, 0.001);
+        Assert.Equal(table.StoppingDistance, measured.StoppingDistance, 0.001);
     }
+
+    private static float Heading(CarController car) => Rotation.ToEuler(car.Transform.Rotation).Y;
 }

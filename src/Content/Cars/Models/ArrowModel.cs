@@ -49,12 +49,13 @@ internal static class ArrowModel
         {
             Mass = 1f,
 
-            // Drive against rolling drag would level out at 4.6 units per second, a little over the top speed, so the
-            // last stretch to top speed takes about three seconds from a standstill.
-            MaxSpeed = 4f,
-            Force = 4.2f,
+            // Drive against rolling drag would level out at 5 units per second, above the top speed, so the last
+            // stretch to top speed takes between two and three seconds from a standstill.
+            MaxSpeed = 4.3f,
+            Force = 4.6f,
             RollingDrag = 0.23f,
             YawRate = 100f,
+            YawShareAtTopSpeed = 0.85f,
             SteerBuildUp = 1.5f,
             SideGrip = 5f,
             SideGripAtLock = 3.5f,

@@ -5,7 +5,8 @@ namespace Redline.Content;
 
 /// <summary>
 /// A green muscle car: long and wide, a long bonnet with a scoop, a short cabin set back, twin stripes over the top
-/// and a full-width pair of tail lights under a ducktail. Fast and heavy, slow to turn, and it slides at full lock.
+/// and a full-width pair of tail lights under a ducktail. Fast and heavy; its steering narrows at speed, so it lifts
+/// into a hairpin and is slow to build its speed again.
 /// </summary>
 internal static class BisonModel
 {
@@ -59,12 +60,13 @@ internal static class BisonModel
         Tuning = new CarTuning
         {
             Mass = 1.4f,
-            MaxSpeed = 4.35f,
-            Force = 4.6f,
-            RollingDrag = 0.2f,
-            YawRate = 82f,
+            MaxSpeed = 4.5f,
+            Force = 5.67f,
+            RollingDrag = 0.3f,
+            YawRate = 92f,
+            YawShareAtTopSpeed = 0.5f,
             SteerBuildUp = 1.3f,
-            SideGrip = 4.6f,
+            SideGrip = 4.2f,
             SideGripAtLock = 3f,
             BodyRoll = 5f,
         },

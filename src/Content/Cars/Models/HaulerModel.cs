@@ -5,7 +5,7 @@ namespace Redline.Content;
 
 /// <summary>
 /// A sand-coloured pickup: a tall cab up front, an open bed behind with a tailgate in the stripe colour, and bumper
-/// bars. Slow to turn and not quick, but the heaviest: it barely moves when another car hits it.
+/// bars. Strong off the line but wide in the bends at speed, and the heaviest: it barely moves when another car hits it.
 /// </summary>
 internal static class HaulerModel
 {
@@ -57,10 +57,11 @@ internal static class HaulerModel
         Tuning = new CarTuning
         {
             Mass = 1.6f,
-            MaxSpeed = 3.8f,
-            Force = 4.1f,
+            MaxSpeed = 4.3f,
+            Force = 5.2f,
             RollingDrag = 0.22f,
-            YawRate = 88f,
+            YawRate = 96f,
+            YawShareAtTopSpeed = 0.55f,
             SteerBuildUp = 1.4f,
             SideGrip = 5f,
             SideGripAtLock = 3.6f,

@@ -4,8 +4,9 @@ using Redline.Engine.Rendering;
 namespace Redline.Content;
 
 /// <summary>
-/// A yellow compact hatch: short, with a tall glasshouse that runs to a flat tailgate and a roof lip. The slowest
-/// on the straights and the quickest to turn; light, so it gives way in a shove.
+/// A yellow compact hatch: short, with a tall glasshouse that runs to a flat tailgate and a roof lip. Modest on the
+/// straights, but it turns as sharply at full speed as at walking pace and pulls hard out of a bend; light, so it
+/// gives way in a shove.
 /// </summary>
 internal static class PebbleModel
 {
@@ -48,13 +49,13 @@ internal static class PebbleModel
         Tuning = new CarTuning
         {
             Mass = 0.85f,
-            MaxSpeed = 3.7f,
-            Force = 4.4f,
-            RollingDrag = 0.23f,
-            YawRate = 115f,
+            MaxSpeed = 4.3f,
+            Force = 5.6f,
+            RollingDrag = 0.22f,
+            YawRate = 125f,
             SteerBuildUp = 1.8f,
-            SideGrip = 5.5f,
-            SideGripAtLock = 4f,
+            SideGrip = 5.6f,
+            SideGripAtLock = 4.2f,
             BodyRoll = 4f,
         },
     };

@@ -5,7 +5,8 @@ namespace Redline.Content;
 
 /// <summary>
 /// A lime rally car: a compact hatch on mud flaps, with a roof scoop, a spot-lamp pod on the nose, door number
-/// panels and a tall wing at roof height. Middling speed, quick to turn with a loose tail, and sturdy.
+/// panels and a tall wing at roof height. Quick, with the strongest pull up a climb, steady through fast bends but
+/// wide in a hairpin at speed, and sturdy.
 /// </summary>
 internal static class RidgeModel
 {
@@ -59,10 +60,11 @@ internal static class RidgeModel
         Tuning = new CarTuning
         {
             Mass = 1.15f,
-            MaxSpeed = 3.9f,
-            Force = 4.4f,
-            RollingDrag = 0.23f,
-            YawRate = 106f,
+            MaxSpeed = 4.4f,
+            Force = 6f,
+            RollingDrag = 0.22f,
+            YawRate = 100f,
+            YawShareAtTopSpeed = 0.6f,
             SteerBuildUp = 1.6f,
             SideGrip = 4.8f,
             SideGripAtLock = 3.2f,

@@ -5,7 +5,8 @@ namespace Redline.Content;
 
 /// <summary>
 /// A pink open roadster: narrow and low, no roof, a raked windscreen, two roll hoops behind the seats and a humped
-/// rear deck. Quick and sharp, and the lightest of all: the first to be pushed off line.
+/// rear deck. Sharp at low speed and quick on the flat, but short of pull up a climb, and the lightest of all: the
+/// first to be pushed off line.
 /// </summary>
 internal static class SpriteModel
 {
@@ -51,13 +52,14 @@ internal static class SpriteModel
         Tuning = new CarTuning
         {
             Mass = 0.8f,
-            MaxSpeed = 4.15f,
-            Force = 4.5f,
-            RollingDrag = 0.22f,
-            YawRate = 108f,
+            MaxSpeed = 4.4f,
+            Force = 4.65f,
+            RollingDrag = 0.25f,
+            YawRate = 115f,
+            YawShareAtTopSpeed = 0.6f,
             SteerBuildUp = 1.7f,
-            SideGrip = 5.2f,
-            SideGripAtLock = 3.8f,
+            SideGrip = 5.4f,
+            SideGripAtLock = 4f,
             BodyRoll = 3.5f,
         },
     };

@@ -5,7 +5,8 @@ namespace Redline.Content;
 
 /// <summary>
 /// A gunmetal prototype: long and very low, a bubble canopy, side pods, a shark fin in the stripe colour and a high,
-/// wide rear wing with end plates. The fastest, turning wide at its speed, and light.
+/// wide rear wing with end plates. The fastest, but its steering narrows sharply at speed and its engine has little
+/// to spare up a climb or out of a slow bend; light.
 /// </summary>
 internal static class VectorModel
 {
@@ -58,13 +59,14 @@ internal static class VectorModel
         Tuning = new CarTuning
         {
             Mass = 0.9f,
-            MaxSpeed = 4.5f,
-            Force = 4.6f,
-            RollingDrag = 0.19f,
-            YawRate = 92f,
-            SteerBuildUp = 1.5f,
-            SideGrip = 5.5f,
-            SideGripAtLock = 4f,
+            MaxSpeed = 4.6f,
+            Force = 5.7f,
+            RollingDrag = 0.3f,
+            YawRate = 100f,
+            YawShareAtTopSpeed = 0.35f,
+            SteerBuildUp = 1.4f,
+            SideGrip = 4.5f,
+            SideGripAtLock = 3.2f,
             BodyRoll = 2.5f,
         },
     };

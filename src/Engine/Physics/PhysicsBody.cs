@@ -189,6 +189,7 @@ internal sealed class PhysicsBody
 
                 ReadOwnerPose();
                 collider.PoseVersion = collider.Transform.Version;
+                World.Rays.StaticMoved();
             }
 
             return;

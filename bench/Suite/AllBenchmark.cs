@@ -62,11 +62,12 @@ public sealed class AllBenchmark : IBenchmark
         }
 
         Console.WriteLine($"window: Meadow_Ring, 1280x720, {frames} racing frames a run");
-        foreach (var (players, cars) in ((int, int)[])[(1, 8), (2, 8), (1, 2), (1, 4)])
+        // The rear view off shows what the mirror's second drawing of the scene costs one player.
+        foreach (var (players, cars, rearView) in ((int, int, bool)[])[(1, 8, true), (1, 8, false), (2, 8, true), (1, 2, true), (1, 4, true)])
         {
-            var frame = Measure.Frame(build, players, cars, frames);
+            var frame = rearView ? Measure.Frame(build, players, cars, frames) : Measure.Frame(build, players, cars, frames, "--rear-view", "off");
             Figures.Line(
-                $"{players} player{(players == 1 ? "" : "s")}, {cars} cars",
+                $"{players} player{(players == 1 ? "" : "s")}, {cars} cars{(rearView ? "" : ", rear view off")}",
                 frame is null
                     ? "failed"
                     : $"median {Figures.Of(frame.MedianMs, "0.00")} ms, p99 {Figures.Of(frame.P99Ms, "0.00")} ms, max {Figures.Of(frame.MaxMs, "0.00")} ms, countdown max {Figures.Of(frame.CountdownMaxMs, "0.0")} ms, peak {Figures.Of(frame.PeakMebibytes, "0")} MiB, {Figures.Of(frame.BytesPerFrame, "0")} B/frame");

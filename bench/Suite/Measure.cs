@@ -57,9 +57,9 @@ public static partial class Measure
         return Number(last, "wall") * 1e6 / steps;
     }
 
-    public static FrameRun? Frame(Build build, int players, int cars, int frames)
+    public static FrameRun? Frame(Build build, int players, int cars, int frames, params string[] more)
     {
-        var run = ChildProcess.Run(build.Benchmarks, ["race-frame", "--players", Text(players), "--cars", Text(cars), "--frames", Text(frames)]);
+        var run = ChildProcess.Run(build.Benchmarks, ["race-frame", "--players", Text(players), "--cars", Text(cars), "--frames", Text(frames), .. more]);
         var median = FrameLine().Match(run.Output);
         var countdown = CountdownLine().Match(run.Output);
         var memory = MemoryLine().Match(run.Output);

@@ -34,7 +34,7 @@ public sealed class AllBenchmark : IBenchmark
             warm.Add(Measure.WarmStepMicroseconds(build, 8, 2));
         }
 
-        Figures.Line("steady 8-car step (second race in a process), µs", warm.Describe("0.0"));
+        Figures.Line("steady 8-car step (warm process), µs", warm.Describe("0.0"));
 
         Console.WriteLine("every track: 8 cars, 3 laps, seed 1");
         foreach (var track in GameScenes.TrackNames)

@@ -189,7 +189,6 @@ internal sealed class PhysicsBody
 
                 ReadOwnerPose();
                 collider.PoseVersion = collider.Transform.Version;
-                World.Rays.StaticMoved();
             }
 
             return;

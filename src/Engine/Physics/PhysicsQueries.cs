@@ -8,25 +8,24 @@ namespace Redline.Engine.Physics;
 
 /// <summary>
 /// Ray casts, sphere casts and box overlaps against the colliders in the simulation. Triggers are never seen, and only colliders
-/// whose layer is in the mask count. Rays search the ray index; sweeps and overlaps the simulation's broad phase. The
-/// filters are made once, so a query allocates nothing.
+/// whose layer is in the mask count. The filters are made once, so a query allocates nothing.
 /// </summary>
 internal sealed class PhysicsQueries
 {
     private readonly World simulation;
-    private readonly RayIndex rays;
-    private readonly Func<RigidBodyShape, bool> rayAccepts;
+    private readonly DynamicTree.RayCastFilterPre rayPre;
+    private readonly DynamicTree.RayCastFilterPost rayPost;
     private readonly DynamicTree.SweepCastFilterPre sweepPre;
     private readonly DynamicTree.SweepCastFilterPost sweepPost;
     private readonly List<IDynamicTreeProxy> candidates = [];
     private readonly IComparer<Collider> byId = Comparer<Collider>.Create(static (a, b) => a.Id.CompareTo(b.Id));
     private int rayMask;
 
-    public PhysicsQueries(World simulation, RayIndex rays)
+    public PhysicsQueries(World simulation)
     {
         this.simulation = simulation;
-        this.rays = rays;
-        rayAccepts = AcceptsRayTarget;
+        rayPre = AcceptsRayTarget;
+        rayPost = AcceptsRayHit;
         sweepPre = AcceptsRayTarget;
         sweepPost = AcceptsSweepHit;
     }
@@ -46,14 +45,13 @@ internal sealed class PhysicsQueries
 
         var unit = direction / length;
         rayMask = layerMask;
-        var nearest = rays.RayCast(origin, unit, maxDistance, layerMask, rayAccepts);
-        if (nearest.Shape is not IColliderShape shape)
+        if (!simulation.DynamicTree.RayCast(origin, unit, maxDistance, rayPre, rayPost, out var proxy, out var normal, out var lambda)
+            || proxy is not IColliderShape shape)
         {
             return false;
         }
 
-        var lambda = nearest.Distance;
-        hit = new RaycastHit(shape.Collider, lambda, origin + (unit * lambda), Vector3.Normalize(nearest.Normal));
+        hit = new RaycastHit(shape.Collider, lambda, origin + (unit * lambda), Vector3.Normalize(normal));
         return true;
     }
 
@@ -130,6 +128,9 @@ internal sealed class PhysicsQueries
     private static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
 
     private bool AcceptsRayTarget(IDynamicTreeProxy proxy) => proxy is IColliderShape shape && Counts(shape.Collider, rayMask);
+
+    /// <summary>A zero normal means the ray started inside the shape.</summary>
+    private bool AcceptsRayHit(DynamicTree.RayCastResult result) => result.Normal.LengthSquared() > 0f;
 
     /// <summary>A sweep that overlaps the shape from the start meets it at zero.</summary>
     private bool AcceptsSweepHit(DynamicTree.SweepCastResult result) => result.Lambda > 0f;

@@ -8,11 +8,11 @@ namespace Redline.Engine.Tests.Physics;
 using Physics = Redline.Engine.Physics.Physics;
 
 /// <summary>
-/// Rays keep seeing the world as it is after the first ray has sorted the static colliders: colliders moved, added,
-/// taken away or put on another layer, moving bodies among them, and a field of many shapes where any wrong pruning
-/// would hand back a farther or a wrong one.
+/// Rays keep seeing the world as it is after the first ray: static colliders moved, added, taken away or put on
+/// another layer, moving bodies among them, and a field of many shapes where any wrong pruning would hand back a
+/// farther or a wrong one.
 /// </summary>
-public sealed class RayIndexTests : IDisposable
+public sealed class RayWorldTests : IDisposable
 {
     private readonly HeadlessHost host = new(frameSeconds: 0.02);
 
@@ -128,7 +128,7 @@ public sealed class RayIndexTests : IDisposable
     }
 
     [Fact]
-    public void Rays_allocate_nothing_once_the_world_is_sorted()
+    public void Rays_allocate_nothing_once_the_first_has_been_cast()
     {
         Grid("road", Vector3.Zero, 16, 16, 1f, (x, z) => 0.1f * MathF.Sin(x + z));
         StaticBox("wall", new Vector3(8f, 1f, 17f), new Vector3(16f, 2f, 0.5f), layer: 16);

@@ -22,7 +22,7 @@ public sealed class RaceFrameBenchmark : IBenchmark
 
     public string Name => "race-frame";
 
-    public string Description => "race frame time at 1280x720, one player and split screen [--track NAME] [--frames N] [--warmup N] [--cars N] [--players 1|2] [--quality 0-3]";
+    public string Description => "race frame time at 1280x720, one player and split screen [--track NAME] [--frames N] [--warmup N] [--cars N] [--players 1|2] [--quality 0-3] [--rear-view off]";
 
     public int Run(string[] args)
     {
@@ -98,7 +98,8 @@ public sealed class RaceFrameBenchmark : IBenchmark
 
         Log.ConsoleLevel = LogLevel.Warning;
         _ = CodeWarmUp.Start();
-        var probe = new RaceFrameProbe(cars, players, warmup, frames);
+        var rearView = !(Array.IndexOf(args, "--rear-view") is var rear && rear >= 0 && rear + 1 < args.Length && args[rear + 1] == "off");
+        var probe = new RaceFrameProbe(cars, players, warmup, frames, rearView);
         var exit = 1;
         // The window picks the quality as the game starts on this machine, unless the run asks for one.
         int? quality = args.Contains("--quality") ? BenchSupport.IntOption(args, "--quality", QualitySettings.DefaultLevel) : null;
@@ -119,7 +120,7 @@ public sealed class RaceFrameBenchmark : IBenchmark
             exit = host.Run(host.Runtime.Scenes.IndexOf(track));
         }
 
-        var view = players == 1 ? "1 player, one camera" : $"{players} players, split screen {(probe.SplitScreen ? "on" : "NOT on")}";
+        var view = players == 1 ? $"1 player, one camera, rear view {(rearView ? "on" : "off")}" : $"{players} players, split screen {(probe.SplitScreen ? "on" : "NOT on")}";
         if (exit != 0 || probe.Failure is not null || probe.Racing.Count < warmup + frames)
         {
             Console.Error.WriteLine($"race-frame ({view}): the race was not measured: {probe.Failure ?? "the window did not run to the end"}.");

@@ -9,9 +9,10 @@ namespace Redline.Bench.Rendering;
 /// <summary>
 /// Follows a race in the window frame by frame: gives the race manager its field before the race is set up,
 /// hands the players' cars to the computer driver once they exist, files the real duration of every frame under
-/// its phase (setting up, countdown, racing) and quits after the racing frames asked for.
+/// its phase (setting up, countdown, racing) and quits after the racing frames asked for. Without the rear view
+/// asked for, player 1's rear camera is switched off, to show what the mirror's second drawing of the scene costs.
 /// </summary>
-internal sealed class RaceFrameProbe(int cars, int players, int warmupFrames, int measuredFrames) : EngineModule
+internal sealed class RaceFrameProbe(int cars, int players, int warmupFrames, int measuredFrames, bool rearView = true) : EngineModule
 {
     /// <summary>A race that has not left the grid by then is broken: stop rather than run forever.</summary>
     private const int SetupFrameLimit = 5000;
@@ -109,6 +110,11 @@ internal sealed class RaceFrameProbe(int cars, int players, int warmupFrames, in
             for (var slot = 0; slot < players; slot++)
             {
                 HandToTheComputer(manager, slot);
+            }
+
+            if (!rearView && manager.list_Cars is [{ } first, ..])
+            {
+                first.GetComponent<RearCamController>()?.myCam?.SetActive(false);
             }
 
             CarsOnGrid = manager.list_Cars.Count(c => c is not null);

@@ -56,6 +56,9 @@ internal static class ResultsBoard
             result.listScore.Add(Row(card.Transform, row));
         }
 
+        var retry = HudWidgets.PlacedLabel("Txt_Retry", card.Transform, "", 18, HudPalette.TextMuted, 0f, height - 34f, width, 26f);
+        card.SceneObject.AddComponent<RetryHint>().Line = retry;
+
         result.objStamp_01 = Stamp(card.Transform, "Stamp_Finished", "FINISHED", HudPalette.Focus, width);
         if (side)
         {

@@ -27,6 +27,9 @@ internal static class AppCommandLine
             --pose-digest       with --headless-race: also print a digest of every car's pose after every fixed step
             --slot0 full|preset with --headless-race: player 1's car driven at full speed, or with the
                                 chosen difficulty like every other computer car (default preset)
+            --record FILE       with --headless-race: player 1 drives at the keyboard (a pilot taps the arrows);
+                                store the race's replay in FILE and print the final digest of every car's pose
+          --replay FILE         play a replay without a window and print the final digest of every car's pose
           --screenshot FILE     save a PNG of the last frame to FILE and quit (after --frames, default 60)
           --frames N            quit after N frames
           --window WxH          open the window at this size in pixels, e.g. 1920x1080 (default 1280x720;
@@ -103,6 +106,12 @@ internal static class AppCommandLine
                 case "--slot0":
                     options = options with { SlotZero = OneOf(name, Value(), ["full", "preset"]) == "full" ? SlotZeroDriver.Full : SlotZeroDriver.Preset };
                     break;
+                case "--record":
+                    options = options with { Record = Value() };
+                    break;
+                case "--replay":
+                    options = options with { Replay = Value() };
+                    break;
                 case "--list-tracks":
                     NoValue(name, inlineValue);
                     options = options with { ListTracks = true };
@@ -145,6 +154,11 @@ internal static class AppCommandLine
         if (options.HeadlessRace is null && options.PoseDigest)
         {
             throw new UsageException("--pose-digest goes with --headless-race TRACK.");
+        }
+
+        if (options.Record is not null && (options.HeadlessRace is null || options.PoseDigest || options.SlotZero is not null))
+        {
+            throw new UsageException("--record goes with --headless-race TRACK, without --pose-digest or --slot0.");
         }
 
         if (options.Car is not null && (options.Race ?? options.HeadlessRace) is null)

@@ -48,6 +48,12 @@ internal sealed record AppOptions
     /// <summary>With <see cref="HeadlessRace"/>: how player 1's car is driven (null: the default, with the preset).</summary>
     public SlotZeroDriver? SlotZero { get; init; }
 
+    /// <summary>With <see cref="HeadlessRace"/>: race player 1's car at the keyboard and store the replay in this file.</summary>
+    public string? Record { get; init; }
+
+    /// <summary>Play the replay in this file without a window and print its final digest.</summary>
+    public string? Replay { get; init; }
+
     /// <summary>Save a PNG of the last frame here, then quit.</summary>
     public string? ScreenshotPath { get; init; }
 

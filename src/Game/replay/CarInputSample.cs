@@ -24,6 +24,9 @@ public enum CarInputButtons : ushort
 
     /// <summary>Accelerate and brake are bound to different axes.</summary>
     SeparateThrottleAxes = 1 << 12,
+
+    /// <summary>Not an input: the race stood paused during this step (a replay pauses at the same steps).</summary>
+    Paused = 1 << 13,
 }
 
 /// <summary>

@@ -95,11 +95,17 @@ public sealed partial class CarController
     }
 
     /// <summary>
-    /// A computer-driven car takes nothing from the devices. A replayed car takes the recorded touch buttons too,
-    /// which the rest of the step reads where the driver's would be.
+    /// A computer-driven car (a finished car too, driven on by its computer driver) takes nothing from the player. A
+    /// replayed car takes the recorded touch buttons too, which the rest of the step reads where the driver's would be.
     /// </summary>
     private void TakeInput()
     {
+        if (b_AutoAcceleration)
+        {
+            stepInput = default;
+            return;
+        }
+
         if (PlaybackInput is { } played)
         {
             stepInput = played;
@@ -111,7 +117,7 @@ public sealed partial class CarController
             return;
         }
 
-        stepInput = b_AutoAcceleration ? default : CarInputSample.Read(this);
+        stepInput = CarInputSample.Read(this);
     }
 
     private void CheckRespawnRequest()

@@ -48,6 +48,7 @@ internal static class RaceScreen
         LoadingPage.Build(page[RacePages.Loading], "LOADING", "One moment", loader);
         var bottom = TouchControls.Shown ? TouchControls.BandHeight : 20f;
         var hud = RaceHud.Build(page[RacePages.InRace], twoPlayers, stacked, bottom);
+        LiveSplitChip.Build(page[RacePages.InRace]);
         var mirror = BuildGauges(page[RacePages.InRace], minimap, twoPlayers, stacked, bottom);
         var pause = PausePage.Build(page[PausePageNumber], menuScene, mirror, twoPlayers);
         EndOfRacePages.BuildFinish(page[RacePages.Finish]);

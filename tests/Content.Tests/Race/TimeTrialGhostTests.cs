@@ -86,7 +86,9 @@ public sealed class TimeTrialGhostTests(ITestOutputHelper output) : IDisposable
         // The ghost raced the second lap, seen through, with nothing to collide with.
         Assert.True(ghostSeen, "no ghost during the second lap");
         Assert.Empty(ghost.Visual!.GetComponentsInChildren<Collider>(includeInactive: true));
-        Assert.All(ghost.Visual.GetComponentsInChildren<MeshRenderer>(includeInactive: true), shape => Assert.True(shape.Material.Color.A < 1f));
+        var shapes = ghost.Visual.GetComponentsInChildren<MeshRenderer>(includeInactive: true);
+        Assert.True(shapes.Count >= car.SceneObject.GetComponentsInChildren<MeshRenderer>().Count / 2, $"the ghost has {shapes.Count} shapes");
+        Assert.All(shapes, shape => Assert.True(shape.Material.Color.A < 1f));
         Assert.NotEqual(Game_Manager.CarTag, ghost.Visual.Tag);
 
         // One split per point of the second lap, then the line; each is this lap's time there less the best lap's.

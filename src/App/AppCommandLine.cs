@@ -14,6 +14,7 @@ internal static class AppCommandLine
           --players 1|2         with --race: one player, or two on a split screen (default 1)
           --mode MODE           with --race: Arcade, TimeTrial or Championship (default Arcade)
           --split side|stacked  with --race: two players side by side (default) or one above the other
+          --autopilot           with --race: player 1's car drives itself along the track (for a look at a lap)
           --touch               show the on-screen touch buttons, also without a touch screen
           --pause-after S       with --race: open the pause menu S seconds after the start (for a look at it)
           --list-tracks         print the track names, one a line
@@ -80,6 +81,10 @@ internal static class AppCommandLine
                 case "--pause-after":
                     options = options with { PauseAfter = PositiveInt(name, Value()) };
                     break;
+                case "--autopilot":
+                    NoValue(name, inlineValue);
+                    options = options with { Autopilot = true };
+                    break;
                 case "--touch":
                     NoValue(name, inlineValue);
                     options = options with { Touch = true };
@@ -141,9 +146,9 @@ internal static class AppCommandLine
             }
         }
 
-        if (options.Race is null && (options.Players is not null || options.Mode is not null || options.Split is not null || options.PauseAfter is not null))
+        if (options.Race is null && (options.Players is not null || options.Mode is not null || options.Split is not null || options.PauseAfter is not null || options.Autopilot))
         {
-            throw new UsageException("--players, --mode, --split and --pause-after go with --race TRACK.");
+            throw new UsageException("--players, --mode, --split, --pause-after and --autopilot go with --race TRACK.");
         }
 
         if (options.HeadlessRace is null && ((options.Cars ?? options.Laps ?? options.Difficulty ?? options.Seed) is not null || options.SlotZero is not null))

@@ -133,6 +133,13 @@ public static class AppMain
                 SceneObject.DontDestroyOnLoad(opener);
                 opener.AddComponent<TimedPause>().AfterSeconds = seconds;
             }
+
+            if (options.Autopilot)
+            {
+                var pilot = new SceneObject("Autopilot");
+                SceneObject.DontDestroyOnLoad(pilot);
+                pilot.AddComponent<Autopilot>();
+            }
         }
 
         return host.Run(startScene) == 0 ? ExitOk : ExitFailure;

@@ -14,7 +14,7 @@ internal sealed class GhostSwitch : Behaviour
     public static void Build(Button button)
     {
         var holder = button.SceneObject.AddComponent<GhostSwitch>();
-        holder.Caption = button.SceneObject.GetComponentsInChildren<Text>().FirstOrDefault();
+        holder.Caption = button.SceneObject.GetComponentsInChildren<Text>(includeInactive: true).FirstOrDefault();
         holder.Show();
         button.OnClick.AddListener(() =>
         {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Redline.Engine;
+using Redline.Engine.UI;
 using Redline.Game;
 
 namespace Redline.Content;
@@ -10,6 +11,7 @@ internal static class LiveSplitChip
     public static void Build(Transform racing)
     {
         var holder = HudWidgets.Node("Hud_Split_Holder", racing);
+        RectTransform.Of(holder).Stretch();
         var display = holder.AddComponent<LiveSplitDisplay>();
         var chip = HudWidgets.Panel("Hud_Split", holder.Transform, HudPalette.Panel);
         RaceGauges.Corner(chip.SceneObject, new Vector2(0.5f, 1f), new Vector2(0f, -20f), new Vector2(300f, 78f));

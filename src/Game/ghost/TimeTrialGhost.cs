@@ -70,9 +70,20 @@ public sealed class TimeTrialGhost : Behaviour
 
     protected override void Update()
     {
-        if (car is null || car.IsDestroyed || follower is null || lapCounter is not { startTimer: true, b_Pause: false } counter)
+        if (car is null || car.IsDestroyed || follower is null || lapCounter is not { startTimer: true } counter)
         {
             visual?.SetActive(false);
+            return;
+        }
+
+        // The pause holds the ghost where it is, unless it is switched off there.
+        if (counter.b_Pause)
+        {
+            if (!GhostStore.Shown)
+            {
+                visual?.SetActive(false);
+            }
+
             return;
         }
 

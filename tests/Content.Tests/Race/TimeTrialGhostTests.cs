@@ -1,4 +1,5 @@
 using Redline.Engine;
+using Redline.Engine.Input;
 using Redline.Engine.Physics;
 using Redline.Engine.Rendering;
 using Redline.Engine.Services;
@@ -106,5 +107,50 @@ public sealed class TimeTrialGhostTests(ITestOutputHelper output) : IDisposable
         Assert.Equal(second - first, splits[^1].Difference, 0.03f);
         Assert.Equal(splits.Select(split => split.Text), shownTexts);
         Assert.All(splits, split => Assert.Matches(split.IsGain ? "^↓ −[0-9]+\\.[0-9]{3}$" : "^↑ \\+[0-9]+\\.[0-9]{3}$", split.Text));
+    }
+
+    [Fact]
+    public void A_stored_ghost_races_after_a_retry_and_the_pause_page_switches_it_off_and_on()
+    {
+        using var race = new TrackRace(mode: RaceSettings.TimeTrial);
+        race.Host.Runtime.AddModule(new ServicesModule(new ServicesOptions { DataFolder = folder }));
+        race.Frames(1);
+        var car = race.Car(0);
+        var path = race.Path;
+        var start = path.ClosestDistance(car.Transform.Position);
+        var samples = Enumerable.Range(0, 400)
+            .Select(i => new GhostSample(i * 0.1f, path.GetRoutePosition(start + i), car.Transform.Rotation, i * 1f))
+            .ToArray();
+        GhostFile.Save(GhostStore.PathFor(Scenes.ActiveName, car.SceneObject.Name)!, new GhostLap { Track = Scenes.ActiveName, Car = car.SceneObject.Name, LapTime = 40f, Samples = samples });
+
+        race.Manager.Retry();
+        Assert.True(race.Host.RunUntil(() => race.LapCounter.startTimer, 500));
+        race.Seconds(1);
+        var ghost = race.Manager.GetComponent<TimeTrialGhost>()!;
+        Assert.Equal(40f, ghost.Best!.LapTime);
+        Assert.True(ghost.Visual!.ActiveInHierarchy);
+        Assert.True((ghost.Visual.Transform.Position - path.GetRoutePosition(start + 10f)).Length() < 1.5f, "the ghost is not where its lap was a second in");
+
+        race.Input.Press(KeyCode.P);
+        race.Frames(1);
+        race.Input.Release(KeyCode.P);
+        race.Frames(2);
+        var button = TrackRace.Find(GhostSwitch.ButtonName).GetComponent<Button>()!;
+        var caption = button.SceneObject.GetComponentsInChildren<Text>()[0];
+        Assert.Equal("GHOST: ON", caption.Content);
+        Assert.True(ghost.Visual.ActiveInHierarchy, "the pause hides the ghost");
+        button.OnClick.Invoke();
+        Assert.Equal("GHOST: OFF", caption.Content);
+        race.Frames(1);
+        Assert.False(ghost.Visual.ActiveInHierarchy);
+        race.Input.Press(KeyCode.P);
+        race.Frames(1);
+        race.Input.Release(KeyCode.P);
+        race.Frames(2);
+        Assert.False(ghost.Visual.ActiveInHierarchy);
+
+        GhostStore.Shown = true;
+        race.Frames(2);
+        Assert.True(ghost.Visual.ActiveInHierarchy);
     }
 }

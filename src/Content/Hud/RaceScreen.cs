@@ -52,6 +52,7 @@ internal static class RaceScreen
         var mirror = BuildGauges(page[RacePages.InRace], minimap, twoPlayers, stacked, bottom);
         var pause = PausePage.Build(page[PausePageNumber], menuScene, mirror, twoPlayers);
         EndOfRacePages.BuildFinish(page[RacePages.Finish]);
+        TelemetryPanel.Build(page[RacePages.Finish]);
         var restart = EndOfRacePages.BuildArcadeResults(page[RacePages.ArcadeResults], menuScene);
         var timeTrial = EndOfRacePages.BuildTimeTrialResults(page[RacePages.TimeTrialNameEntry], menuScene);
         var championship = EndOfRacePages.BuildChampionshipResults(page[RacePages.ChampionshipResults], menuScene);

@@ -9,6 +9,9 @@ namespace Redline.Game;
 /// </summary>
 public readonly record struct LapSplit(int Point, float Difference, bool AtTheLine)
 {
+    /// <summary>The point number of the line, after the split points inside the lap.</summary>
+    public const int LinePoint = TimeTrialGhost.SplitPoints;
+
     public static readonly Color Gained = new(0.35f, 0.9f, 0.45f, 1f);
     public static readonly Color Lost = new(1f, 0.35f, 0.3f, 1f);
 

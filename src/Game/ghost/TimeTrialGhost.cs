@@ -25,6 +25,10 @@ public sealed class TimeTrialGhost : Behaviour
     private float lapStart;
     private int nextSplit;
 
+    /// <summary>The lap time and distance of the frame before, to time a split point between two frames.</summary>
+    private float previousTime;
+    private float previousDistance;
+
     /// <summary>The fastest lap so far (stored or driven), or null before there is one.</summary>
     public GhostLap? Best { get; private set; }
 
@@ -32,6 +36,14 @@ public sealed class TimeTrialGhost : Behaviour
     public LapSplit? LastSplit { get; private set; }
 
     public float LastSplitAt { get; private set; }
+
+    /// <summary>The last lap completed and the best lap it was raced against (null when there was none yet).</summary>
+    public (GhostLap Lap, GhostLap? Against)? LastLap { get; private set; }
+
+    /// <summary>The last lap completed against its best lap, along the track; null before a lap is done.</summary>
+    public LapTelemetry? Telemetry => LastLap is var (last, against) && follower?.Track is { Length: > 0f } path
+        ? LapTelemetry.Of(last, against, path.Length)
+        : null;
 
     /// <summary>The ghost's shapes, shown while it races.</summary>
     public SceneObject? Visual => visual;
@@ -106,6 +118,7 @@ public sealed class TimeTrialGhost : Behaviour
 
         CheckSplit(time, now);
         ShowGhost(time);
+        (previousTime, previousDistance) = (time, follower.progressDistance);
     }
 
     private void BeginLap(int number, float at)
@@ -114,6 +127,7 @@ public sealed class TimeTrialGhost : Behaviour
         lapStart = at;
         nextSplit = 0;
         lap.Clear();
+        (previousTime, previousDistance) = (0f, follower?.progressDistance ?? 0f);
     }
 
     /// <summary>A lap completed in <paramref name="time"/>: its difference at the line, and it becomes the best lap if it is faster.</summary>
@@ -124,7 +138,7 @@ public sealed class TimeTrialGhost : Behaviour
             Split(new LapSplit(SplitPoints, time - best.LapTime, AtTheLine: true));
         }
 
-        if ((Best is not null && time >= Best.LapTime) || lap.Count < 2)
+        if (lap.Count < 2)
         {
             return;
         }
@@ -134,7 +148,14 @@ public sealed class TimeTrialGhost : Behaviour
             lap.Add(new GhostSample(time, car!.Transform.Position, car.Transform.Rotation, path.Length));
         }
 
-        Best = new GhostLap { Track = track, Car = CarName, LapTime = time, Samples = lap.ToArray() };
+        var done = new GhostLap { Track = track, Car = CarName, LapTime = time, Samples = lap.ToArray() };
+        LastLap = (done, Best);
+        if (Best is not null && time >= Best.LapTime)
+        {
+            return;
+        }
+
+        Best = done;
         if (GhostStore.PathFor(track, CarName) is { } file)
         {
             try
@@ -162,9 +183,13 @@ public sealed class TimeTrialGhost : Behaviour
         }
 
         nextSplit++;
+        var distance = follower.progressDistance;
+        var crossed = distance > previousDistance && previousDistance <= point && previousTime <= time
+            ? previousTime + ((time - previousTime) * (point - previousDistance) / (distance - previousDistance))
+            : time;
         if (best.TimeAtDistance(point) is { } bestTime)
         {
-            Split(new LapSplit(nextSplit - 1, time - bestTime, AtTheLine: false));
+            Split(new LapSplit(nextSplit - 1, crossed - bestTime, AtTheLine: false));
             LastSplitAt = now;
         }
     }

@@ -36,6 +36,13 @@ public sealed class TimeTrialGhostTests(ITestOutputHelper output) : IDisposable
         var lapStarts = new List<float> { 0f };
         var reached = new List<float[]> { new float[points.Length] };
         var splits = new List<LapSplit>();
+        var binLength = length / LapTelemetry.DefaultBins;
+        var measured = new List<float>[LapTelemetry.DefaultBins];
+        for (var bin = 0; bin < measured.Length; bin++)
+        {
+            measured[bin] = [];
+        }
+
         var shownTexts = new List<string>();
         var ghostSeen = false;
         var lap = follower.iLapCounter;
@@ -73,6 +80,10 @@ public sealed class TimeTrialGhostTests(ITestOutputHelper output) : IDisposable
             }
 
             ghostSeen |= lapStarts.Count == 2 && ghost.Visual is { ActiveInHierarchy: true };
+            if (lapStarts.Count == 2 && (int)(follower.progressDistance / binLength) is var at && at < measured.Length)
+            {
+                measured[at].Add(KMH.MphOf(car.rb!.Velocity.Length()));
+            }
         }
 
         Assert.True(lapStarts.Count == 3, $"only {lapStarts.Count - 1} laps done");
@@ -107,6 +118,33 @@ public sealed class TimeTrialGhostTests(ITestOutputHelper output) : IDisposable
         Assert.Equal(second - first, splits[^1].Difference, 0.03f);
         Assert.Equal(splits.Select(split => split.Text), shownTexts);
         Assert.All(splits, split => Assert.Matches(split.IsGain ? "^↓ −[0-9]+\\.[0-9]{3}$" : "^↑ \\+[0-9]+\\.[0-9]{3}$", split.Text));
+
+        // The telemetry of the second lap against the first: its stretches' speeds as the car's speedometer read
+        // them, and the time lost or gained by the end of each stretch, up to the lap's difference at the line.
+        var telemetry = ghost.Telemetry!;
+        Assert.Equal(LapTelemetry.DefaultBins, telemetry.Bins);
+        Assert.Equal(binLength, telemetry.BinLength, 0.001f);
+        var compared = 0;
+        for (var bin = 0; bin < telemetry.Bins; bin++)
+        {
+            if (measured[bin].Count < 5 || telemetry.Speeds[bin] is not { } plotted)
+            {
+                continue;
+            }
+
+            compared++;
+            var mean = measured[bin].Average();
+            Assert.True(MathF.Abs(plotted - mean) < 0.06f * mean + 2f, $"stretch {bin}: {plotted:0.0} mph plotted against {mean:0.0} read");
+        }
+
+        Assert.True(compared > telemetry.Bins * 3 / 4, $"only {compared} stretches compared");
+        Assert.All(telemetry.BestSpeeds, speed => Assert.NotNull(speed));
+        Assert.Equal(second - first, telemetry.TimeDifference[^1]!.Value, 0.03f);
+        var quarter = telemetry.Bins / (TimeTrialGhost.SplitPoints + 1);
+        for (var p = 0; p < points.Length; p++)
+        {
+            Assert.Equal(splits[p].Difference, telemetry.TimeDifference[((p + 1) * quarter) - 1]!.Value, 0.02f);
+        }
     }
 
     [Fact]

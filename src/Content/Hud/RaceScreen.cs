@@ -52,9 +52,10 @@ internal static class RaceScreen
         var mirror = BuildGauges(page[RacePages.InRace], minimap, twoPlayers, stacked, bottom);
         var pause = PausePage.Build(page[PausePageNumber], menuScene, mirror, twoPlayers);
         EndOfRacePages.BuildFinish(page[RacePages.Finish]);
-        TelemetryPanel.Build(page[RacePages.Finish]);
+        TelemetryPanel.Build(page[RacePages.Finish], 470f);
         var restart = EndOfRacePages.BuildArcadeResults(page[RacePages.ArcadeResults], menuScene);
         var timeTrial = EndOfRacePages.BuildTimeTrialResults(page[RacePages.TimeTrialNameEntry], menuScene);
+        TelemetryPanel.Build(page[RacePages.TimeTrialNameEntry], 510f);
         var championship = EndOfRacePages.BuildChampionshipResults(page[RacePages.ChampionshipResults], menuScene);
         RacePause.Build(pages, events, page[RacePages.InRace], pause, touchControls, page[RacePages.ArcadeResults].SceneObject, page[RacePages.TimeTrialNameEntry].SceneObject);
         ButtonClicks.AddTo(canvasObject);

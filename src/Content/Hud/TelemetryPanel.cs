@@ -7,21 +7,21 @@ using Redline.Game;
 namespace Redline.Content;
 
 /// <summary>
-/// The lap's telemetry under the finish of a Time Trial: speed against distance for the last lap (orange) and the
+/// The lap's telemetry under the finish and the results of a Time Trial: speed against distance for the last lap (orange) and the
 /// best lap it was raced against (blue), and below, the time lost (red, up) or gained (green, down) by each stretch.
 /// Built once with a dot and a bar per stretch; filled from the race when the page shows.
 /// </summary>
 internal sealed class TelemetryPanel : Behaviour
 {
     public const float Width = 1100f;
-    public const float Height = 270f;
+    public const float Height = 206f;
 
     private const float PlotLeft = 70f;
     private const float PlotWidth = Width - PlotLeft - 200f;
-    private const float SpeedTop = 40f;
-    private const float SpeedHeight = 120f;
-    private const float DifferenceTop = 185f;
-    private const float DifferenceHeight = 70f;
+    private const float SpeedTop = 38f;
+    private const float SpeedHeight = 84f;
+    private const float DifferenceTop = 134f;
+    private const float DifferenceHeight = 50f;
     private const float Dot = 5f;
 
     public static readonly Color LapColor = HudPalette.AccentWarm;
@@ -34,10 +34,11 @@ internal sealed class TelemetryPanel : Behaviour
     private Text? lapDifference;
     private SceneObject? card;
 
-    public static void Build(Transform page)
+    /// <summary>The card on <paramref name="page"/>, its top <paramref name="top"/> pixels down a 1280×720 screen.</summary>
+    public static void Build(Transform page, float top)
     {
         var card = HudWidgets.Panel("Telemetry_Card", page, HudPalette.Panel);
-        HudWidgets.Place(card.SceneObject, (1280f - Width) / 2f, 440f, Width, Height);
+        HudWidgets.Place(card.SceneObject, (1280f - Width) / 2f, top, Width, Height);
         var panel = page.SceneObject.AddComponent<TelemetryPanel>();
         panel.card = card.SceneObject;
         var box = card.Transform;

@@ -31,6 +31,7 @@ internal sealed class TelemetryPanel : Behaviour
     private readonly List<Image> bestDots = [];
     private readonly List<Image> bars = [];
     private Text? topSpeed;
+    private Text? lowSpeed;
     private Text? lapDifference;
     private SceneObject? card;
 
@@ -43,10 +44,10 @@ internal sealed class TelemetryPanel : Behaviour
         panel.card = card.SceneObject;
         var box = card.Transform;
         HudWidgets.PlacedLabel("Title", box, "LAP TELEMETRY", 20, HudPalette.Text, PlotLeft, 8f, 300f, 26f, TextAnchor.MiddleLeft);
-        HudWidgets.PlacedLabel("Legend_Lap", box, "■ THIS LAP", 18, LapColor, PlotLeft + PlotWidth - 330f, 8f, 160f, 26f, TextAnchor.MiddleLeft);
-        HudWidgets.PlacedLabel("Legend_Best", box, "■ BEST LAP", 18, BestColor, PlotLeft + PlotWidth - 160f, 8f, 160f, 26f, TextAnchor.MiddleLeft);
+        Legend(box, "Legend_Lap", "THIS LAP", LapColor, PlotLeft + PlotWidth - 330f);
+        Legend(box, "Legend_Best", "BEST LAP", BestColor, PlotLeft + PlotWidth - 160f);
         panel.topSpeed = HudWidgets.PlacedLabel("Axis_Speed", box, "", 16, HudPalette.TextMuted, 0f, SpeedTop - 10f, PlotLeft - 8f, 20f, TextAnchor.MiddleRight);
-        HudWidgets.PlacedLabel("Axis_Zero", box, "0", 16, HudPalette.TextMuted, 0f, SpeedTop + SpeedHeight - 10f, PlotLeft - 8f, 20f, TextAnchor.MiddleRight);
+        panel.lowSpeed = HudWidgets.PlacedLabel("Axis_Low", box, "", 16, HudPalette.TextMuted, 0f, SpeedTop + SpeedHeight - 10f, PlotLeft - 8f, 20f, TextAnchor.MiddleRight);
         HudWidgets.PlacedLabel("Axis_Unit", box, "MPH", 14, HudPalette.TextFaint, 0f, SpeedTop + (SpeedHeight / 2f) - 10f, PlotLeft - 8f, 20f, TextAnchor.MiddleRight);
         HudWidgets.PlacedLabel("Axis_Time", box, "± s", 14, HudPalette.TextFaint, 0f, DifferenceTop + (DifferenceHeight / 2f) - 10f, PlotLeft - 8f, 20f, TextAnchor.MiddleRight);
         HudWidgets.PlacedLabel("Axis_Distance", box, "DISTANCE ALONG THE LAP →", 14, HudPalette.TextFaint, PlotLeft, Height - 18f, PlotWidth, 16f);
@@ -77,17 +78,20 @@ internal sealed class TelemetryPanel : Behaviour
 
     private void Show(LapTelemetry telemetry)
     {
-        var fastest = telemetry.Speeds.Concat(telemetry.BestSpeeds).Max() ?? 1f;
-        var scale = MathF.Ceiling(fastest / 20f) * 20f;
-        topSpeed!.Content = scale.ToString("0", CultureInfo.InvariantCulture);
+        // The speed axis spans the lap's speeds in steps of ten, so the slowing for each corner shows.
+        var speeds = telemetry.Speeds.Concat(telemetry.BestSpeeds).OfType<float>().DefaultIfEmpty(0f).ToList();
+        var low = MathF.Floor(speeds.Min() / 10f) * 10f;
+        var high = MathF.Max(low + 10f, MathF.Ceiling(speeds.Max() / 10f) * 10f);
+        topSpeed!.Content = high.ToString("0", CultureInfo.InvariantCulture);
+        lowSpeed!.Content = low.ToString("0", CultureInfo.InvariantCulture);
         var widest = telemetry.TimeDifference.Select(value => MathF.Abs(value ?? 0f)).DefaultIfEmpty(0f).Max();
         var timeScale = MathF.Max(widest, 0.05f);
         var step = PlotWidth / telemetry.Bins;
         for (var bin = 0; bin < telemetry.Bins && bin < lapDots.Count; bin++)
         {
             var x = PlotLeft + ((bin + 0.5f) * step);
-            PlaceDot(lapDots[bin], x, telemetry.Speeds[bin], scale);
-            PlaceDot(bestDots[bin], x, telemetry.BestSpeeds[bin], scale);
+            PlaceDot(lapDots[bin], x, telemetry.Speeds[bin], low, high);
+            PlaceDot(bestDots[bin], x, telemetry.BestSpeeds[bin], low, high);
             PlaceBar(bars[bin], x, step, telemetry.TimeDifference[bin], timeScale);
         }
 
@@ -96,13 +100,21 @@ internal sealed class TelemetryPanel : Behaviour
         lapDifference.Color = last is { } shown ? new LapSplit(LapSplit.LinePoint, shown, AtTheLine: true).Color : HudPalette.Text;
     }
 
-    private static void PlaceDot(Image dot, float x, float? speed, float scale)
+    private static void PlaceDot(Image dot, float x, float? speed, float low, float high)
     {
         dot.SceneObject.SetActive(speed is not null);
         if (speed is { } value)
         {
-            HudWidgets.Place(dot.SceneObject, x - (Dot / 2f), SpeedTop + (SpeedHeight * (1f - (value / scale))) - (Dot / 2f), Dot, Dot);
+            HudWidgets.Place(dot.SceneObject, x - (Dot / 2f), SpeedTop + (SpeedHeight * (1f - ((value - low) / (high - low)))) - (Dot / 2f), Dot, Dot);
         }
+    }
+
+    /// <summary>A swatch of the series' colour and its name.</summary>
+    private static void Legend(Transform box, string name, string caption, Color color, float left)
+    {
+        var swatch = HudWidgets.Panel(name + "_Swatch", box, color, 0f);
+        HudWidgets.Place(swatch.SceneObject, left, 15f, 12f, 12f);
+        HudWidgets.PlacedLabel(name, box, caption, 18, color, left + 20f, 8f, 140f, 26f, TextAnchor.MiddleLeft);
     }
 
     /// <summary>Time lost by the end of a stretch rises from the zero line in red; time gained hangs below it in green.</summary>

@@ -14,6 +14,7 @@ internal static class AppCommandLine
           --players 1|2         with --race: one player, or two on a split screen (default 1)
           --mode MODE           with --race: Arcade, TimeTrial or Championship (default Arcade)
           --split side|stacked  with --race: two players side by side (default) or one above the other
+          --autopilot           with --race: player 1's car drives itself along the track (for a look at a lap)
           --touch               show the on-screen touch buttons, also without a touch screen
           --idle-pads N         report N gamepads (1 to 8) plugged in that press nothing, to look at the
                                 pad screens without a pad
@@ -30,6 +31,9 @@ internal static class AppCommandLine
             --pose-digest       with --headless-race: also print a digest of every car's pose after every fixed step
             --slot0 full|preset with --headless-race: player 1's car driven at full speed, or with the
                                 chosen difficulty like every other computer car (default preset)
+            --record FILE       with --headless-race: player 1 drives at the keyboard (a pilot taps the arrows);
+                                store the race's replay in FILE and print the final digest of every car's pose
+          --replay FILE         play a replay without a window and print the final digest of every car's pose
           --screenshot FILE     save a PNG of the last frame to FILE and quit (after --frames, default 60)
           --frames N            quit after N frames
           --window WxH          open the window at this size in pixels, e.g. 1920x1080 (default 1280x720;
@@ -86,6 +90,10 @@ internal static class AppCommandLine
                 case "--pause-after":
                     options = options with { PauseAfter = PositiveInt(name, Value()) };
                     break;
+                case "--autopilot":
+                    NoValue(name, inlineValue);
+                    options = options with { Autopilot = true };
+                    break;
                 case "--touch":
                     NoValue(name, inlineValue);
                     options = options with { Touch = true };
@@ -119,6 +127,12 @@ internal static class AppCommandLine
                 case "--slot0":
                     options = options with { SlotZero = OneOf(name, Value(), ["full", "preset"]) == "full" ? SlotZeroDriver.Full : SlotZeroDriver.Preset };
                     break;
+                case "--record":
+                    options = options with { Record = Value() };
+                    break;
+                case "--replay":
+                    options = options with { Replay = Value() };
+                    break;
                 case "--list-tracks":
                     NoValue(name, inlineValue);
                     options = options with { ListTracks = true };
@@ -148,9 +162,9 @@ internal static class AppCommandLine
             }
         }
 
-        if (options.Race is null && (options.Players is not null || options.Mode is not null || options.Split is not null || options.PauseAfter is not null))
+        if (options.Race is null && (options.Players is not null || options.Mode is not null || options.Split is not null || options.PauseAfter is not null || options.Autopilot))
         {
-            throw new UsageException("--players, --mode, --split and --pause-after go with --race TRACK.");
+            throw new UsageException("--players, --mode, --split, --pause-after and --autopilot go with --race TRACK.");
         }
 
         if (options.HeadlessRace is null && ((options.Cars ?? options.Laps ?? options.Difficulty ?? options.Seed) is not null || options.SlotZero is not null))
@@ -161,6 +175,11 @@ internal static class AppCommandLine
         if (options.HeadlessRace is null && options.PoseDigest)
         {
             throw new UsageException("--pose-digest goes with --headless-race TRACK.");
+        }
+
+        if (options.Record is not null && (options.HeadlessRace is null || options.PoseDigest || options.SlotZero is not null))
+        {
+            throw new UsageException("--record goes with --headless-race TRACK, without --pose-digest or --slot0.");
         }
 
         if (options.Car is not null && (options.Race ?? options.HeadlessRace) is null)

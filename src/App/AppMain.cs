@@ -83,21 +83,25 @@ public static class AppMain
             return ExitUsage;
         }
 
+        if (options.Replay is { } replayPath)
+        {
+            return HeadlessReplay.Play(replayPath, Console.Out, Console.Error);
+        }
+
         if (options.HeadlessRace is { } headlessTrack)
         {
-            return HeadlessRace.Run(
-                new HeadlessRaceOptions
-                {
-                    Track = headlessTrack,
-                    Cars = options.Cars ?? 8,
-                    Laps = options.Laps ?? 3,
-                    Difficulty = options.Difficulty ?? 1,
-                    Seed = options.Seed ?? 1,
-                    PoseDigest = options.PoseDigest,
-                    SlotZero = options.SlotZero ?? SlotZeroDriver.Preset,
-                    Car = options.Car,
-                },
-                Console.Out);
+            var race = new HeadlessRaceOptions
+            {
+                Track = headlessTrack,
+                Cars = options.Cars ?? 8,
+                Laps = options.Laps ?? 3,
+                Difficulty = options.Difficulty ?? 1,
+                Seed = options.Seed ?? 1,
+                PoseDigest = options.PoseDigest,
+                SlotZero = options.SlotZero ?? SlotZeroDriver.Preset,
+                Car = options.Car,
+            };
+            return options.Record is { } recordPath ? HeadlessReplay.Record(race, recordPath, Console.Out) : HeadlessRace.Run(race, Console.Out);
         }
 
         if (!RaylibWindowHost.IsDisplayAvailable(Environment.GetEnvironmentVariable))
@@ -155,6 +159,13 @@ public static class AppMain
                 var opener = new SceneObject("TimedPause");
                 SceneObject.DontDestroyOnLoad(opener);
                 opener.AddComponent<TimedPause>().AfterSeconds = seconds;
+            }
+
+            if (options.Autopilot)
+            {
+                var pilot = new SceneObject("Autopilot");
+                SceneObject.DontDestroyOnLoad(pilot);
+                pilot.AddComponent<Autopilot>();
             }
         }
 

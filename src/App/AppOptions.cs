@@ -55,6 +55,14 @@ internal sealed record AppOptions
 
     /// <summary>How many gamepad slots, from the first, report an idle pad where none is plugged in.</summary>
     public int IdlePads { get; init; }
+    /// <summary>With <see cref="HeadlessRace"/>: race player 1's car at the keyboard and store the replay in this file.</summary>
+    public string? Record { get; init; }
+
+    /// <summary>With a race: player 1's car drives itself along the track.</summary>
+    public bool Autopilot { get; init; }
+
+    /// <summary>Play the replay in this file without a window and print its final digest.</summary>
+    public string? Replay { get; init; }
 
     /// <summary>Save a PNG of the last frame here, then quit.</summary>
     public string? ScreenshotPath { get; init; }

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Redline.Content;
 using Redline.Engine;
 using Redline.Engine.Backends.Headless;
+using Redline.Engine.Input;
 using Redline.Game;
 
 namespace Redline.App.Headless;
@@ -39,8 +40,36 @@ public static class HeadlessRace
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(options.Laps, 1, nameof(options));
         ArgumentOutOfRangeException.ThrowIfGreaterThan(options.Laps, HeadlessRaceOptions.MaxLaps, nameof(options));
+        using var host = Open(options, input: null, out var manager, out var lapCounter);
+        var watch = Stopwatch.StartNew();
+        HandSlotZeroToTheComputer(manager, options.SlotZero);
+        var watcher = new RaceWatcher(manager, lapCounter, host.Runtime.AddModule(new FixedStepAllocations()), options.Cars);
+        var poses = options.PoseDigest ? host.Runtime.AddModule(new PoseDigest(manager)) : null;
+        var maxFrames = MaxFrames(options.Laps);
+        for (var frame = 0; frame < maxFrames && !watcher.AllFinished(); frame++)
+        {
+            watcher.BeforeFrame();
+            host.RunFrames(1);
+            watcher.AfterFrame(host.Runtime.Clock.TimeAsDouble);
+        }
+
+        watch.Stop();
+        return watcher.Result(host.Runtime.Clock.TimeAsDouble, watch.Elapsed.TotalSeconds) with { PoseDigests = poses?.Digests ?? [] };
+    }
+
+    /// <summary>
+    /// The race of <paramref name="options"/> on its grid, set up as the menus would and run until the race manager has
+    /// built it, with <paramref name="input"/> as the devices (none when null); player 1's car is still human.
+    /// </summary>
+    internal static HeadlessHost Open(HeadlessRaceOptions options, IInputBackend? input, out Game_Manager manager, out LapCounter lapCounter)
+    {
         Log.ConsoleLevel = LogLevel.Warning;
-        using var host = new HeadlessHost(new RuntimeOptions { Scenes = GameScenes.BuildList(), Seed = options.Seed, RethrowFaults = false }, FrameSeconds);
+        var host = new HeadlessHost(new RuntimeOptions { Scenes = GameScenes.BuildList(), Seed = options.Seed, RethrowFaults = false }, FrameSeconds);
+        if (input is not null)
+        {
+            host.Runtime.AddModule(new InputModule(input));
+        }
+
         Prefs.SetString(RaceSettings.Which_GameMode, RaceSettings.Arcade);
         Prefs.SetInt(RaceSettings.HowManyPlayers, 1);
         Prefs.SetInt(RaceSettings.DifficultyChoise, options.Difficulty);
@@ -55,27 +84,17 @@ public static class HeadlessRace
         }
 
         host.Runtime.Scenes.LoadImmediately(options.Track);
-        var manager = Game_Manager.instance ?? throw new InvalidOperationException($"Track '{options.Track}' has no race manager.");
+        manager = Game_Manager.instance ?? throw new InvalidOperationException($"Track '{options.Track}' has no race manager.");
         manager.howManyCarsInRace = options.Cars;
-        var lapCounter = manager.lapcounter ?? throw new InvalidOperationException($"Track '{options.Track}' has no lap counter.");
+        lapCounter = manager.lapcounter ?? throw new InvalidOperationException($"Track '{options.Track}' has no lap counter.");
         lapCounter.lapNumber = options.Laps;
-
-        var watch = Stopwatch.StartNew();
-        host.RunUntil(() => manager.b_initDone, 10);
-        HandSlotZeroToTheComputer(manager, options.SlotZero);
-        var watcher = new RaceWatcher(manager, lapCounter, host.Runtime.AddModule(new FixedStepAllocations()), options.Cars);
-        var poses = options.PoseDigest ? host.Runtime.AddModule(new PoseDigest(manager)) : null;
-        var maxFrames = (int)(TimeLimitSecondsPerLap * options.Laps / FrameSeconds);
-        for (var frame = 0; frame < maxFrames && !watcher.AllFinished(); frame++)
-        {
-            watcher.BeforeFrame();
-            host.RunFrames(1);
-            watcher.AfterFrame(host.Runtime.Clock.TimeAsDouble);
-        }
-
-        watch.Stop();
-        return watcher.Result(host.Runtime.Clock.TimeAsDouble, watch.Elapsed.TotalSeconds) with { PoseDigests = poses?.Digests ?? [] };
+        var built = manager;
+        host.RunUntil(() => built.b_initDone, 10);
+        return host;
     }
+
+    /// <summary>The frames a race of <paramref name="laps"/> laps is given before it counts as unfinished.</summary>
+    internal static int MaxFrames(int laps) => (int)(TimeLimitSecondsPerLap * laps / FrameSeconds);
 
     private static void HandSlotZeroToTheComputer(Game_Manager manager, SlotZeroDriver how)
     {

@@ -28,6 +28,7 @@ internal static class PauseControls
         new("ACCELERATE", static (player, device) => BindingLabels.Of(player, device, InputAction.Acceleration)),
         new("BRAKE / REVERSE", static (player, device) => BindingLabels.Of(player, device, InputAction.Break)),
         new("RESPAWN", static (player, device) => BindingLabels.Of(player, device, InputAction.Respawn)),
+        new("RETRY", static (player, device) => BindingLabels.Of(player, device, InputAction.Retry)),
         new("PAUSE / RESUME", static (player, device) => device == BindingDevice.Pad ? BindingLabels.Of(player, device, InputAction.Pause) : "P  Esc"),
         new("MENUS", static (player, device) => device == BindingDevice.Pad
             ? "D-pad  " + BindingLabels.Of(player, device, InputAction.Validate) + "  " + BindingLabels.ButtonName(Engine.Input.GamepadLayout.East)

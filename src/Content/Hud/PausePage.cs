@@ -34,7 +34,8 @@ internal static class PausePage
         shade.RectTransform.Stretch();
         shade.RaycastTarget = true;
 
-        var rows = mirror is null ? 6 : 7;
+        var ghostSwitch = Prefs.GetString(RaceSettings.Which_GameMode) == RaceSettings.TimeTrial;
+        var rows = (mirror is null ? 6 : 7) + (ghostSwitch ? 1 : 0);
         var card = HudWidgets.Panel("Pause_Card", page, HudPalette.Panel);
         var bothWidth = CardWidth + CardGap + PauseControls.CardWidth;
         HudWidgets.Centre(card.SceneObject, (CardWidth - bothWidth) / 2f, 0f, CardWidth, TitleHeight + (rows * (RowHeight + RowGap)) - RowGap + BottomPadding);
@@ -62,6 +63,11 @@ internal static class PausePage
             var switcher = mirrorButton.SceneObject.AddComponent<MirrorDisableEnable>();
             switcher.Mirror = mirror;
             mirrorButton.OnClick.AddListener(switcher.OnButtonPress);
+        }
+
+        if (ghostSwitch)
+        {
+            GhostSwitch.Build(RowButton(card.Transform, next++, GhostSwitch.ButtonName, "", HudPalette.Control));
         }
 
         var quit = RowButton(card.Transform, next, "btn_Pause_Menu", "QUIT TO MENU", HudPalette.Control);

@@ -14,7 +14,9 @@ internal static class RacePause
 {
     public static void Build(Menu_Manager pages, EventSystem events, Transform racing, PausePage.Parts pause, SceneObject touchControls, SceneObject results, SceneObject nameEntry)
     {
-        new SceneObject(PauseManager.ObjectName).AddComponent<PauseManager>();
+        var pauseManager = new SceneObject(PauseManager.ObjectName);
+        pauseManager.AddComponent<PauseManager>();
+        pauseManager.AddComponent<RetryWatcher>();
         var watcher = new SceneObject(CheckForInputs.ObjectName).AddComponent<CheckForInputs>();
         watcher.obj_Result = results;
         watcher.obj_SaveYourScore = nameEntry;

@@ -48,11 +48,14 @@ internal static class RaceScreen
         LoadingPage.Build(page[RacePages.Loading], "LOADING", "One moment", loader);
         var bottom = TouchControls.Shown ? TouchControls.BandHeight : 20f;
         var hud = RaceHud.Build(page[RacePages.InRace], twoPlayers, stacked, bottom);
+        LiveSplitChip.Build(page[RacePages.InRace]);
         var mirror = BuildGauges(page[RacePages.InRace], minimap, twoPlayers, stacked, bottom);
         var pause = PausePage.Build(page[PausePageNumber], menuScene, mirror, twoPlayers);
         EndOfRacePages.BuildFinish(page[RacePages.Finish]);
+        TelemetryPanel.Build(page[RacePages.Finish], 470f);
         var restart = EndOfRacePages.BuildArcadeResults(page[RacePages.ArcadeResults], menuScene, hud.TxtTimer);
         var (timeTrial, leaderboard) = NameEntryPage.Build(page[RacePages.TimeTrialNameEntry], menuScene);
+        TelemetryPanel.Build(page[RacePages.TimeTrialNameEntry], 510f);
         var championship = EndOfRacePages.BuildChampionshipResults(page[RacePages.ChampionshipResults], menuScene, hud.TxtTimer);
         RemappingPage.AddToRace(page[RacePages.Controls], pages, events, pause.Controls);
         RacePause.Build(pages, events, page[RacePages.InRace], pause, touchControls, page[RacePages.ArcadeResults].SceneObject, page[RacePages.TimeTrialNameEntry].SceneObject);

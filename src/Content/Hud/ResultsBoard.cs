@@ -56,6 +56,9 @@ internal static class ResultsBoard
             result.listScore.Add(Row(card.Transform, row));
         }
 
+        var retry = HudWidgets.PlacedLabel("Txt_Retry", card.Transform, "", 16, HudPalette.TextMuted, 0f, height - 25f, width, 20f);
+        card.SceneObject.AddComponent<RetryHint>().Line = retry;
+
         result.objStamp_01 = Stamp(card.Transform, "Stamp_Finished", "FINISHED", HudPalette.Focus, width);
         if (side)
         {

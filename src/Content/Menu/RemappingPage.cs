@@ -23,6 +23,12 @@ internal static class RemappingPage
     private const float RowPitch = 44f;
     private const int PadOnlyRows = 3;
 
+    /// <summary>
+    /// The rows the page shows: the nine actions from steering to the pad's pause button. The retry action (added
+    /// after them) keeps the binding it is stored with, its default unless edited, and is not on the page yet.
+    /// </summary>
+    private const int PageRows = (int)InputAction.Pause + 1;
+
     private static readonly string[] Captions =
         ["STEER LEFT", "STEER RIGHT", "ACCELERATE", "BRAKE / REVERSE", "OTHER", "RESPAWN", "MENU CONFIRM", "MENU BACK", "PAUSE"];
 
@@ -51,11 +57,11 @@ internal static class RemappingPage
             device.OnClick.AddListener(() => setup.ControllerType(playerIndex));
             setup.deviceChoices[playerIndex] = device;
 
-            for (var row = 0; row < InputBindings.ActionCount; row++)
+            for (var row = 0; row < PageRows; row++)
             {
                 var action = (InputAction)row;
                 var top = RowsTop + (row * RowPitch);
-                var padOnly = row >= InputBindings.ActionCount - PadOnlyRows;
+                var padOnly = row >= PageRows - PadOnlyRows;
                 column.Shadow.Add(padOnly ? PadOnlyBand(card, action, player, left, top) : null);
                 var caption = MenuWidgets.Line($"Txt_{action}_J{player}", card, Captions[row], left, top, CaptionWidth, RowHeight, 18);
                 var button = MenuWidgets.Button(SetupInputs.ActionButtonName(action, player), card, "", size: 20);
@@ -69,7 +75,7 @@ internal static class RemappingPage
                 first ??= button;
             }
 
-            column.Info = MenuWidgets.Line($"Txt_Info_J{player}", card, "", left, RowsTop + (InputBindings.ActionCount * RowPitch) + 6f, ColumnWidth, 32f, 20,
+            column.Info = MenuWidgets.Line($"Txt_Info_J{player}", card, "", left, RowsTop + (PageRows * RowPitch) + 6f, ColumnWidth, 32f, 20,
                 TextAnchor.MiddleCenter, HudPalette.Focus);
         }
 

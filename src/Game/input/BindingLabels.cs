@@ -34,16 +34,21 @@ public static class BindingLabels
     }
 
     /// <summary>The player's reset key and pad button as they are bound now, e.g. "Press H or (Y) to reset".</summary>
-    public static string ResetPrompt(int player)
+    public static string ResetPrompt(int player) => Prompt(player, InputAction.Respawn, "reset");
+
+    /// <summary>The player's retry key and pad button as they are bound now, e.g. "Press R or (Select) to retry".</summary>
+    public static string RetryPrompt(int player) => Prompt(player, InputAction.Retry, "retry");
+
+    private static string Prompt(int player, InputAction action, string verb)
     {
-        var key = KeyLabel(InputBindings.Read(player, BindingDevice.Desktop, InputAction.Respawn));
-        var pad = PadButtonLabel(InputBindings.Read(player, BindingDevice.Pad, InputAction.Respawn));
+        var key = KeyLabel(InputBindings.Read(player, BindingDevice.Desktop, action));
+        var pad = PadButtonLabel(InputBindings.Read(player, BindingDevice.Pad, action));
         return (key, pad) switch
         {
-            (not null, not null) => $"Press {key} or {pad} to reset",
-            (not null, null) => $"Press {key} to reset",
-            (null, not null) => $"Press {pad} to reset",
-            _ => "No reset key bound: set one in the controls",
+            (not null, not null) => $"Press {key} or {pad} to {verb}",
+            (not null, null) => $"Press {key} to {verb}",
+            (null, not null) => $"Press {pad} to {verb}",
+            _ => $"No {verb} key bound: set one in the controls",
         };
     }
 

@@ -1,6 +1,9 @@
 namespace Redline.Game;
 
-/// <summary>The nine bindable actions; every list of bindings is indexed in this order.</summary>
+/// <summary>
+/// The bindable actions; every list of bindings is indexed in this order. Actions added after the first nine come
+/// last, so a store written before them still reads the same.
+/// </summary>
 public enum InputAction
 {
     Left = 0,
@@ -12,4 +15,7 @@ public enum InputAction
     Validate = 6,
     Back = 7,
     Pause = 8,
+
+    /// <summary>Restarts the race from the grid at once.</summary>
+    Retry = 9,
 }

@@ -8,7 +8,7 @@ namespace Redline.Game;
 /// </summary>
 public static class InputBindings
 {
-    public const int ActionCount = 9;
+    public const int ActionCount = 10;
 
     /// <summary>The key whose absence means no bindings were ever written.</summary>
     public const string FirstRunKey = "PP_1_Desktop_Left";
@@ -17,14 +17,14 @@ public static class InputBindings
 
     private static readonly string[,] BuiltInPad =
     {
-        { "Joystick1Axis1", "Joystick1Axis1", "Joystick1Axis6", "Joystick1Axis5", "", "Joystick1Button19", "Joystick1Button16", "Joystick1Button17", "Joystick1Button9" },
-        { "Joystick2Axis1", "Joystick2Axis1", "Joystick2Axis6", "Joystick2Axis5", "", "Joystick2Button19", "Joystick2Button16", "Joystick2Button17", "Joystick2Button9" },
+        { "Joystick1Axis1", "Joystick1Axis1", "Joystick1Axis6", "Joystick1Axis5", "", "Joystick1Button19", "Joystick1Button16", "Joystick1Button17", "Joystick1Button9", "Joystick1Button10" },
+        { "Joystick2Axis1", "Joystick2Axis1", "Joystick2Axis6", "Joystick2Axis5", "", "Joystick2Button19", "Joystick2Button16", "Joystick2Button17", "Joystick2Button9", "Joystick2Button10" },
     };
 
     private static readonly string[,] BuiltInDesktop =
     {
-        { "LeftArrow", "RightArrow", "UpArrow", "DownArrow", "", "H", "", "", "" },
-        { "S", "F", "E", "D", "", "C", "", "", "" },
+        { "LeftArrow", "RightArrow", "UpArrow", "DownArrow", "", "H", "", "", "", "R" },
+        { "S", "F", "E", "D", "", "C", "", "", "", "" },
     };
 
     /// <summary>Keys are built once: they are read every time a car loads its bindings.</summary>
@@ -35,7 +35,8 @@ public static class InputBindings
 
     /// <summary>
     /// A human player's stored binding; one that is absent or malformed (a typo, a number, an empty or overlong text)
-    /// reads as the built-in default and is reported once. Other players have no bindings and read "".
+    /// reads as the built-in default, a malformed one reported once — so an action added after the first nine, absent from a
+    /// store written before it, is bound too. Other players have no bindings and read "".
     /// </summary>
     public static string Read(int player, BindingDevice device, InputAction action)
     {
@@ -47,7 +48,11 @@ public static class InputBindings
         }
 
         var fallback = BuiltInDefault(player, device, action);
-        BindingRepairs.Report(key, stored, fallback);
+        if (Prefs.HasKey(key))
+        {
+            BindingRepairs.Report(key, stored, fallback);
+        }
+
         return fallback;
     }
 
@@ -58,19 +63,25 @@ public static class InputBindings
     public static string BuiltInDefault(int player, BindingDevice device, InputAction action) =>
         device == BindingDevice.Pad ? BuiltInPad[player - 1, (int)action] : BuiltInDesktop[player - 1, (int)action];
 
-    /// <summary>Writes all 36 keys from the built-in defaults: player 1 first, pad keys before keyboard keys, in action order.</summary>
+    /// <summary>Writes every key from the built-in defaults: player 1 first, pad keys before keyboard keys, in action order.</summary>
     public static void WriteBuiltInDefaults() => WriteAll(BuiltInDefault);
 
     /// <summary>
-    /// Writes all 36 keys from an authored asset. Pad "Other" and keyboard "Other", "Validate", "Back"
-    /// and "Pause" are always written empty, whatever the asset holds.
+    /// Writes every key from an authored asset. Pad "Other" and keyboard "Other", "Validate", "Back"
+    /// and "Pause" are always written empty, whatever the asset holds; an action the asset has no entry for takes
+    /// its built-in default.
     /// </summary>
     public static void WriteDefaults(DefaultInputsValues asset) => WriteAll((player, device, action) =>
     {
         var entry = asset.ListOfInputs[player - 1];
+        if ((int)action >= (device == BindingDevice.Pad ? entry.Gamepad : entry.Desktop).Count)
+        {
+            return BuiltInDefault(player, device, action);
+        }
+
         return device == BindingDevice.Pad
             ? action == InputAction.Other ? "" : entry.Gamepad[(int)action]
-            : action <= InputAction.Break || action == InputAction.Respawn ? entry.Desktop[(int)action] : "";
+            : action <= InputAction.Break || action is InputAction.Respawn or InputAction.Retry ? entry.Desktop[(int)action] : "";
     });
 
     private static void WriteAll(Func<int, BindingDevice, InputAction, string> valueOf)

@@ -47,6 +47,19 @@ public sealed partial class LapCounter : Behaviour
 
     public void Pause() => b_Pause = !b_Pause;
 
+    /// <summary>Back to the grid of a new attempt: no time, no laps, no finishes, the cars filed anew once the race manager has built them.</summary>
+    public void Restart()
+    {
+        StopAllRoutines();
+        b_Pause = false;
+        startTimer = false;
+        Timer = 0f;
+        RefreshPositionTimer = 0f;
+        initDone = false;
+        Txt_Timer?.Content = TimerText(0f);
+        StartRoutine(I_Init());
+    }
+
     protected override void Start() => StartRoutine(I_Init());
 
     /// <summary>Waits for the race manager to build the car list, then sizes and fills the per-car lists.</summary>

@@ -36,6 +36,16 @@ public sealed class Countdown : Behaviour
         }
     }
 
+    /// <summary>Back to its state before a start: the full time on the clock, no text, no sound, not paused, armed.</summary>
+    public void Restart()
+    {
+        b_Pause = false;
+        Timer = list_Txt.Count;
+        LastTimer = "";
+        txt_Countdown?.Content = "";
+        _audio?.Stop();
+    }
+
     protected override void Start()
     {
         Timer = list_Txt.Count;

@@ -211,6 +211,8 @@ public sealed partial class Game_Manager
             PlaceOnGrid(car, start);
         }
 
+        TimeTrialGhost.Attach(this, car);
+
         SetActive(Player1Position, false);
         SetActive(Player1PositionPart2, false);
         SetActive(Player2Position, false);

@@ -31,6 +31,15 @@ public sealed partial class CarController
     /// <summary>The body, inside the step, which runs only once the body has been taken at start.</summary>
     private Rigidbody Body => rb!;
 
+    /// <summary>What this step takes from the player: the devices, or the replay being played.</summary>
+    private CarInputSample stepInput;
+
+    /// <summary>Set by a replay being played: the player's input for the coming step, in place of the devices.</summary>
+    public CarInputSample? PlaybackInput { get; set; }
+
+    /// <summary>What the last step took from the player (nothing for a computer-driven car), for a replay being recorded.</summary>
+    public CarInputSample LastInput => stepInput;
+
     /// <summary>The top speed with every offset added.</summary>
     private float TopSpeed => MaxSpeed + randomSpeedOffset + offsetSpeedDifficultyManager + offsetSpeedForMobile;
 
@@ -62,6 +71,7 @@ public sealed partial class CarController
             return;
         }
 
+        TakeInput();
         CheckRespawnRequest();
         UpdateThrottle(h);
         ApplySteering(h, b_AutoAcceleration ? DriverSteering() : PlayerSteering());
@@ -84,9 +94,35 @@ public sealed partial class CarController
         UpdateStuckTimer(h);
     }
 
+    /// <summary>
+    /// A computer-driven car (a finished car too, driven on by its computer driver) takes nothing from the player. A
+    /// replayed car takes the recorded touch buttons too, which the rest of the step reads where the driver's would be.
+    /// </summary>
+    private void TakeInput()
+    {
+        if (b_AutoAcceleration)
+        {
+            stepInput = default;
+            return;
+        }
+
+        if (PlaybackInput is { } played)
+        {
+            stepInput = played;
+            b_btn_Left = played.Has(CarInputButtons.TouchLeft);
+            b_btn_Right = played.Has(CarInputButtons.TouchRight);
+            b_btn_Acce = played.Has(CarInputButtons.TouchAccelerate);
+            b_btn_Break = played.Has(CarInputButtons.TouchBrake);
+            b_RespawnMobile = played.Has(CarInputButtons.TouchRespawn);
+            return;
+        }
+
+        stepInput = CarInputSample.Read(this);
+    }
+
     private void CheckRespawnRequest()
     {
-        var requested = Input.GetKey(key_Respawn) || b_RespawnMobile || (playerNumber <= 2 && Input.GetButton(Respawn));
+        var requested = stepInput.Has(CarInputButtons.RespawnKey) || b_RespawnMobile || stepInput.Has(CarInputButtons.RespawnPadButton);
         if (requested && !raceIsFinished && !b_CountdownActivate && !b_CarIsRespawning && !b_AutoAcceleration)
         {
             b_RespawnMobile = false;
@@ -97,8 +133,8 @@ public sealed partial class CarController
     private void UpdateThrottle(float h)
     {
         var human = !b_AutoAcceleration;
-        var separateAxes = !string.Equals(Input_Accelerator, Input_Break, StringComparison.Ordinal);
-        if (b_btn_Acce || (human && (ThrottleAxisAccelerates(separateAxes) || Input.GetKey(key_Up))))
+        var separateAxes = stepInput.Has(CarInputButtons.SeparateThrottleAxes);
+        if (b_btn_Acce || (human && (ThrottleAxisAccelerates(separateAxes) || stepInput.Has(CarInputButtons.UpKey))))
         {
             Input_Acceleration = MathUtil.MoveTowards(Input_Acceleration, 1f, 8f * h);
             if (separateAxes)
@@ -108,7 +144,7 @@ public sealed partial class CarController
 
             b_CarAccelerate = true;
         }
-        else if (b_btn_Break || (human && (ThrottleAxisBrakes(separateAxes) || Input.GetKey(key_Down))))
+        else if (b_btn_Break || (human && (ThrottleAxisBrakes(separateAxes) || stepInput.Has(CarInputButtons.DownKey))))
         {
             Input_Acceleration = MathUtil.MoveTowards(Input_Acceleration, -1f, 4f * h);
             if (separateAxes)
@@ -127,18 +163,18 @@ public sealed partial class CarController
 
     /// <summary>A trigger on its own axis accelerates only when fully pressed; a shared stick accelerates when pushed up past half.</summary>
     private bool ThrottleAxisAccelerates(bool separateAxes) =>
-        separateAxes ? Input.GetAxisRaw(Input_Accelerator) == 1f : Input.GetAxisRaw(Input_Accelerator) < -0.5f;
+        separateAxes ? stepInput.AcceleratorAxis == 1f : stepInput.AcceleratorAxis < -0.5f;
 
     private bool ThrottleAxisBrakes(bool separateAxes) =>
-        separateAxes ? Input.GetAxisRaw(Input_Break) > 0f : Input.GetAxisRaw(Input_Accelerator) > 0.5f;
+        separateAxes ? stepInput.BrakeAxis > 0f : stepInput.AcceleratorAxis > 0.5f;
 
     private SteeringAction PlayerSteering()
     {
-        var separateAxes = !string.Equals(Input_Left, Input_Right, StringComparison.Ordinal);
-        var leftAxis = Input.GetAxisRaw(Input_Left);
-        var rightAxis = separateAxes ? Input.GetAxisRaw(Input_Right) : leftAxis;
-        var leftKey = Input.GetKey(key_Left);
-        var rightKey = Input.GetKey(key_Right);
+        var separateAxes = stepInput.Has(CarInputButtons.SeparateSteeringAxes);
+        var leftAxis = stepInput.LeftAxis;
+        var rightAxis = separateAxes ? stepInput.RightAxis : leftAxis;
+        var leftKey = stepInput.Has(CarInputButtons.LeftKey);
+        var rightKey = stepInput.Has(CarInputButtons.RightKey);
         var leftWanted = b_btn_Left || (separateAxes ? leftAxis >= 0.4f : leftAxis <= -0.4f) || leftKey;
         var rightWanted = b_btn_Right || rightAxis >= 0.4f || rightKey;
 
@@ -373,8 +409,8 @@ public sealed partial class CarController
     {
         var human = !b_AutoAcceleration;
         var requested = b_btn_Acce || b_btn_Break
-            || (human && (MathF.Abs(Input.GetAxisRaw(Input_Accelerator)) > 0.5f || MathF.Abs(Input.GetAxisRaw(Input_Break)) > 0.5f
-                || (Input.GetKey(key_Up) && !b_AccelerationImpact) || Input.GetKey(key_Down)));
+            || (human && (MathF.Abs(stepInput.AcceleratorAxis) > 0.5f || MathF.Abs(stepInput.BrakeAxis) > 0.5f
+                || (stepInput.Has(CarInputButtons.UpKey) && !b_AccelerationImpact) || stepInput.Has(CarInputButtons.DownKey)));
         if (!requested)
         {
             ReachMaxRotationAcc = 0f;

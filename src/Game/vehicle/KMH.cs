@@ -26,6 +26,9 @@ public sealed class KMH : Behaviour
     /// <summary>The number shown last, so an unchanged speed builds no new text.</summary>
     private int shownSpeed = int.MinValue;
 
+    /// <summary>A speed in world units a second as the speedometer reads it, in miles an hour.</summary>
+    public static float MphOf(float speed) => MathF.Max(MathF.Round(speed / 5f * 220f), 0f) / KilometresPerMile;
+
     protected override void Update()
     {
         if (Game_Manager.instance is not { } manager || carSlot >= manager.list_Cars.Count || manager.list_Cars[carSlot] is not { IsDestroyed: false } car)

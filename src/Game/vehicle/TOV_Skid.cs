@@ -85,6 +85,20 @@ public sealed class TOV_Skid : Behaviour
         rayDistance = carController.SpringHeight;
     }
 
+    /// <summary>The marks left on the road belong to the car: they go with it (a retry builds the cars anew, marks and all).</summary>
+    protected override void OnDestroy()
+    {
+        foreach (var marks in wheelMarks)
+        {
+            foreach (var piece in marks)
+            {
+                SceneObject.Destroy(piece);
+            }
+        }
+
+        wheelMarks.Clear();
+    }
+
     protected override void FixedUpdate()
     {
         if (carSkidSound is not { } skid)

@@ -43,13 +43,13 @@ public sealed class RemappingPageTests
     {
         using var page = new ControlsPageRig();
         page.StartCapture(2, InputAction.Respawn);
-        page.Game.Tap(KeyCode.R);
+        page.Game.Tap(KeyCode.G);
 
         Assert.False(Setup.b_WaitForInputs);
-        Assert.Equal("R", Stored(2, BindingDevice.Desktop, InputAction.Respawn));
-        Assert.Equal("R", Shown(2, InputAction.Respawn));
+        Assert.Equal("G", Stored(2, BindingDevice.Desktop, InputAction.Respawn));
+        Assert.Equal("G", Shown(2, InputAction.Respawn));
         Assert.Equal("", Info(2));
-        Assert.Equal("Press R or (Y) to reset", BindingLabels.ResetPrompt(2));
+        Assert.Equal("Press G or (Y) to reset", BindingLabels.ResetPrompt(2));
 
         // Escape, once the capture is over, leaves the page for the options as on every page.
         page.Game.Tap(KeyCode.Escape);
@@ -86,7 +86,7 @@ public sealed class RemappingPageTests
         Assert.Equal(SetupInputs.Gamepad, Setup.s_ControllerType);
         Assert.All(padOnly, action => Assert.True(ActionButton(1, action).SceneObject.ActiveInHierarchy));
         Assert.Equal(["Left stick", "Left stick", "Right trigger", "Left trigger", "—", "Y", "A", "B", "Start"],
-            Enumerable.Range(0, InputBindings.ActionCount).Select(row => Shown(1, (InputAction)row)));
+            Enumerable.Range(0, (int)InputAction.Pause + 1).Select(row => Shown(1, (InputAction)row)));
         Assert.All(padOnly, action => Assert.False(ActionButton(2, action).SceneObject.ActiveInHierarchy));
 
         page.ChooseGamepad(2);

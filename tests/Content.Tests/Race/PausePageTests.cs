@@ -60,10 +60,10 @@ public sealed class PausePageTests
         OpenPause(race);
 
         Assert.Equal(
-            ["← →", "↑", "↓", "H", "P  Esc", "↑↓ Enter Esc"],
+            ["← →", "↑", "↓", "H", "R", "P  Esc", "↑↓ Enter Esc"],
             Column(1, "Keyboard"));
         Assert.Equal(
-            ["Left stick", "Right trigger", "Left trigger", "Y", "Start", "D-pad  A  B"],
+            ["Left stick", "Right trigger", "Left trigger", "Y", "Select", "Start", "D-pad  A  B"],
             Column(1, "Pad"));
         Assert.Null(SceneObject.Find("Txt_P2_0_Keyboard"));
 
@@ -83,9 +83,9 @@ public sealed class PausePageTests
         OpenPause(race);
 
         Assert.Equal("← →", Column(1, "Keyboard")[0]);
-        Assert.Equal(["S F", "E", "D", "C", "P  Esc", "↑↓ Enter Esc"], Column(2, "Keyboard"));
+        Assert.Equal(["S F", "E", "D", "C", "—", "P  Esc", "↑↓ Enter Esc"], Column(2, "Keyboard"));
         Assert.Equal("GAMEPAD 2", Label("Txt_P2_Pad"));
-        Assert.Equal(["Left stick", "Right trigger", "Left trigger", "Y", "Start", "D-pad  A  B"], Column(2, "Pad"));
+        Assert.Equal(["Left stick", "Right trigger", "Left trigger", "Y", "Select", "Start", "D-pad  A  B"], Column(2, "Pad"));
     }
 
     [Fact]
@@ -112,7 +112,7 @@ public sealed class PausePageTests
     }
 
     private static string[] Column(int player, string device) =>
-        [.. Enumerable.Range(0, 6).Select(row => Label($"Txt_P{player}_{row}_{device}"))];
+        [.. Enumerable.Range(0, 7).Select(row => Label($"Txt_P{player}_{row}_{device}"))];
 
     private static string Label(string name) => TrackRace.Find(name).GetComponent<Text>()!.Content;
 

@@ -1,0 +1,105 @@
+using System.Globalization;
+using Redline.Content;
+using Redline.Engine.Input;
+using Redline.Game;
+
+namespace Redline.App.Headless;
+
+/// <summary>
+/// Replays without a window. Recording races player 1's car as a human at the keyboard (a pilot taps the arrows along
+/// the track) against the computer field and stores the replay; playing one races the same field with the stored
+/// inputs in place of the keys. Both print the digest of every car's pose after the last step, so a replay that
+/// plays back bit for bit prints the digest its recording printed.
+/// </summary>
+public static class HeadlessReplay
+{
+    public const int ExitMismatch = 4;
+    public const int ExitUnreadable = 5;
+
+    private const int PlayerSlot = 0;
+
+    public static int Record(HeadlessRaceOptions options, string path, TextWriter output)
+    {
+        var keys = new ScriptedInput();
+        using var host = HeadlessRace.Open(options, keys, out var manager, out var lapCounter);
+        var car = manager.list_Cars[PlayerSlot] ?? throw new InvalidOperationException("Player 1 has no car.");
+        var pilot = new PathPilot(TrackPath.FindInScene() ?? throw new InvalidOperationException($"Track '{options.Track}' has no path."), keys, car);
+        var recorder = host.Runtime.AddModule(new ReplayRecorder(manager, [PlayerSlot]));
+        var poses = host.Runtime.AddModule(new PoseDigest(manager));
+        var maxFrames = HeadlessRace.MaxFrames(options.Laps);
+        for (var frame = 0; frame < maxFrames && !AllFinished(lapCounter); frame++)
+        {
+            pilot.Steer();
+            host.RunFrames(1);
+        }
+
+        var digest = Last(poses);
+        var replay = recorder.Replay(SettingsOf(options), digest);
+        using (var file = File.Create(path))
+        {
+            ReplayFile.Write(file, replay);
+        }
+
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"recorded: {path} steps={replay.Steps} bytes={new FileInfo(path).Length}"));
+        output.WriteLine(DigestLine(digest));
+        return 0;
+    }
+
+    public static int Play(string path, TextWriter output, TextWriter errors)
+    {
+        RaceReplay replay;
+        try
+        {
+            using var file = File.OpenRead(path);
+            replay = ReplayFile.Read(file);
+        }
+        catch (Exception failure) when (failure is ReplayFileException or IOException or UnauthorizedAccessException)
+        {
+            errors.WriteLine($"Redline: cannot play '{path}': {failure.Message}");
+            return ExitUnreadable;
+        }
+
+        var options = new HeadlessRaceOptions
+        {
+            Track = replay.Track,
+            Cars = replay.Cars,
+            Laps = replay.Laps,
+            Difficulty = replay.Difficulty,
+            Seed = replay.Seed,
+            Car = replay.CarChoices.Count > 0 && replay.CarChoices[0] < CarTemplates.All.Count ? CarTemplates.All[replay.CarChoices[0]].Name : null,
+        };
+        using var host = HeadlessRace.Open(options, input: null, out var manager, out _);
+        var player = host.Runtime.AddModule(new ReplayPlayer(manager, replay));
+        var poses = host.Runtime.AddModule(new PoseDigest(manager));
+        while (!player.Finished)
+        {
+            host.RunFrames(1);
+        }
+
+        var digest = Last(poses);
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"played: {path} steps={player.Step}"));
+        output.WriteLine(DigestLine(digest));
+        var same = digest == replay.FinalDigest;
+        output.WriteLine(same ? "the same race as recorded" : string.Create(CultureInfo.InvariantCulture, $"a different race: the recording ended at {replay.FinalDigest:x16}"));
+        return same ? 0 : ExitMismatch;
+    }
+
+    private static RaceReplay SettingsOf(HeadlessRaceOptions options) => new()
+    {
+        Track = options.Track,
+        Mode = RaceSettings.Arcade,
+        Cars = options.Cars,
+        Laps = options.Laps,
+        Difficulty = options.Difficulty,
+        Seed = options.Seed,
+        CarChoices = [options.Car is { } car ? CarTemplates.IndexOf(car) : 0],
+        Inputs = new Dictionary<int, IReadOnlyList<CarInputSample>>(),
+    };
+
+    private static bool AllFinished(LapCounter lapCounter) =>
+        lapCounter.raceFinished.Count > 0 && lapCounter.raceFinished.TrueForAll(finished => finished);
+
+    private static ulong Last(PoseDigest poses) => poses.Digests.Count > 0 ? poses.Digests[^1] : 0;
+
+    private static string DigestLine(ulong digest) => string.Create(CultureInfo.InvariantCulture, $"final digest={digest:x16}");
+}

@@ -1,0 +1,89 @@
+using System.Diagnostics;
+using Redline.App.Headless;
+using Redline.Game;
+
+namespace Redline.App.Tests.Headless;
+
+/// <summary>
+/// A replay recorded in one process plays back in another to the same race: the recording process drives player 1
+/// at the keyboard against the computer field, the playing process has no keyboard at all, and both print the
+/// digest of every car's pose after the last step.
+/// </summary>
+public sealed class ReplayAcrossProcessesTests : IDisposable
+{
+    private static readonly TimeSpan ChildTimeout = TimeSpan.FromMinutes(3);
+
+    private readonly string folder = Directory.CreateTempSubdirectory("redline-replay-").FullName;
+
+    public void Dispose() => Directory.Delete(folder, recursive: true);
+
+    [Fact]
+    public async Task A_replay_recorded_in_one_process_plays_to_the_same_final_digest_in_another()
+    {
+        var file = Path.Combine(folder, "lap.rpl");
+        var (recordCode, recorded, _) = await RunChild("--headless-race", "Meadow_Ring", "--cars", "4", "--laps", "1", "--seed", "5", "--record", file);
+        Assert.Equal(0, recordCode);
+        var size = new FileInfo(file).Length;
+        Assert.InRange(size, 100, 16 * 1024);
+
+        var (playCode, played, errors) = await RunChild("--replay", file);
+
+        Assert.True(playCode == 0, $"exit code {playCode}: {played} {errors}");
+        Assert.Equal(DigestLine(recorded), DigestLine(played));
+        Assert.Contains("the same race as recorded", played, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public async Task A_replay_of_an_older_version_is_refused_with_a_clear_message()
+    {
+        var file = Path.Combine(folder, "old.rpl");
+        using (var stream = File.Create(file))
+        {
+            ReplayFile.Write(stream, new RaceReplay { Track = "Meadow_Ring", Mode = RaceSettings.Arcade, Inputs = new Dictionary<int, IReadOnlyList<CarInputSample>>() });
+        }
+
+        var bytes = await File.ReadAllBytesAsync(file);
+        BitConverter.GetBytes((ushort)(ReplayFile.Version - 1)).CopyTo(bytes, 4);
+        await File.WriteAllBytesAsync(file, bytes);
+
+        var (code, output, errors) = await RunChild("--replay", file);
+
+        Assert.Equal(HeadlessReplay.ExitUnreadable, code);
+        Assert.DoesNotContain("final digest", output, StringComparison.Ordinal);
+        Assert.Contains("recorded by an older version of the game", errors, StringComparison.Ordinal);
+    }
+
+    private static string DigestLine(string output) =>
+        output.Split('\n').Single(line => line.StartsWith("final digest=", StringComparison.Ordinal)).Trim();
+
+    private static async Task<(int Code, string Output, string Errors)> RunChild(params string[] arguments)
+    {
+        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        start.ArgumentList.Add(typeof(HeadlessRace).Assembly.Location);
+        foreach (var argument in arguments)
+        {
+            start.ArgumentList.Add(argument);
+        }
+
+        using var child = Process.Start(start) ?? throw new InvalidOperationException("the game process did not start");
+        var output = child.StandardOutput.ReadToEndAsync();
+        var errors = child.StandardError.ReadToEndAsync();
+        using var timeout = new CancellationTokenSource(ChildTimeout);
+        try
+        {
+            await child.WaitForExitAsync(timeout.Token);
+        }
+        catch (OperationCanceledException)
+        {
+            child.Kill(entireProcessTree: true);
+            throw new TimeoutException($"the game process did not end within {ChildTimeout}");
+        }
+
+        return (child.ExitCode, await output, await errors);
+    }
+}

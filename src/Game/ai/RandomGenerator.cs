@@ -27,11 +27,19 @@ public sealed class RandomGenerator : Behaviour
         }
 
         var names = InGameVariables.driver;
+        var player = Prefs.GetString(StartBtn.DriverNameKey).Trim();
         for (var j = 0; j < drawn.Length && j < names.Length; j++)
         {
             if (drawn[j] < Cpudrivers.Length)
             {
                 names[j] = Cpudrivers[drawn[j]];
+            }
+
+            // No computer driver shares the player's name on a board: the table's spare entry, past the drawn
+            // range, stands in for the one that would.
+            if (player.Length > 0 && string.Equals(names[j], player, StringComparison.OrdinalIgnoreCase) && NameRangeEnd < Cpudrivers.Length)
+            {
+                names[j] = Cpudrivers[NameRangeEnd];
             }
         }
     }

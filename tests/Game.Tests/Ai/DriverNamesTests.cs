@@ -40,6 +40,27 @@ public sealed class DriverNamesTests : IDisposable
     }
 
     [Fact]
+    public void No_computer_driver_is_drawn_under_the_players_own_name()
+    {
+        var table = CpuDriverNames.All;
+        var generator = CpuDriverNames.AddRandomGenerator(new SceneObject("Race").Transform);
+        var named = 0;
+        for (var race = 0; race < 60; race++)
+        {
+            var player = table[race % 34];
+            Prefs.SetString(StartBtn.DriverNameKey, " " + player.ToUpperInvariant() + " ");
+            generator.SceneObject.SetActive(false);
+            generator.SceneObject.SetActive(true);
+
+            Assert.DoesNotContain(InGameVariables.driver, name => string.Equals(name, player, StringComparison.OrdinalIgnoreCase));
+            Assert.Equal(7, InGameVariables.driver.Distinct().Count());
+            named += InGameVariables.driver.Contains(table[34]) ? 1 : 0;
+        }
+
+        Assert.True(named > 0, "the spare name never stood in");
+    }
+
+    [Fact]
     public void Each_time_the_name_drawer_is_enabled_the_race_gets_seven_distinct_names_from_the_table()
     {
         var table = CpuDriverNames.All;

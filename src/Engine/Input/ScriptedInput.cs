@@ -213,7 +213,12 @@ public sealed class ScriptedInput : IInputBackend
             }
         }
 
-        script.RemoveAll(entry => entry.Frame <= Frame);
+        // Only a frame with due actions builds the filter, so that idle frames allocate nothing.
+        if (due.Count > 0)
+        {
+            script.RemoveAll(entry => entry.Frame <= Frame);
+        }
+
         foreach (var action in due)
         {
             action(this);

@@ -13,6 +13,8 @@ public sealed class Camera : Component
 
     public const int AllLayers = -1;
 
+    private int redrawInterval = 1;
+
     public bool Enabled { get; set; } = true;
 
     public bool IsActiveAndEnabled => Enabled && !IsDestroyed && SceneObject.ActiveInHierarchy;
@@ -32,6 +34,16 @@ public sealed class Camera : Component
 
     /// <summary>When set, the camera renders into this texture instead of the screen.</summary>
     public RenderTexture? TargetTexture { get; set; }
+
+    /// <summary>
+    /// A camera with a target texture redraws it every this many frames and leaves the last picture in between
+    /// (a small picture beside the main view need not cost a whole drawing of the scene every frame).
+    /// </summary>
+    public int RedrawInterval
+    {
+        get => redrawInterval;
+        set => redrawInterval = Math.Max(1, value);
+    }
 
     public bool Orthographic { get; set; }
 

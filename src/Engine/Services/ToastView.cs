@@ -100,8 +100,8 @@ internal sealed class ToastView : Behaviour
         var lines = 1;
         if (SceneObject.Runtime.GetModule<UiModule>() is { } ui)
         {
-            var layout = new TextLayout(ui.Painter, MathF.Max(1f, FontSize * scale), Label.FontStyle)
-                .Layout([new TextRun(Label.Content, Label.Color)], textWidth * scale);
+            var layout = new TextLayout()
+                .Layout(ui.Painter, MathF.Max(1f, FontSize * scale), Label.FontStyle, [new TextRun(Label.Content, Label.Color)], textWidth * scale);
             lines = Math.Max(1, layout.Count);
             textWidth = layout.Count > 0 ? layout.Max(static line => line.Width) / scale : 0f;
         }

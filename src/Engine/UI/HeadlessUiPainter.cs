@@ -31,9 +31,9 @@ public sealed class HeadlessUiPainter(int screenWidth = Canvas.ReferenceWidth, i
 
     public void DrawTexture(RenderTexture texture, UiRect rect, Color tint) { }
 
-    public void DrawText(string text, Vector2 position, float size, FontStyle style, Color color) { }
+    public void DrawText(ReadOnlySpan<char> text, Vector2 position, float size, FontStyle style, Color color) { }
 
-    public float MeasureText(string text, float size, FontStyle style) => text.Length * size * CharacterWidth;
+    public float MeasureText(ReadOnlySpan<char> text, float size, FontStyle style) => text.Length * size * CharacterWidth;
 
     public void PushClip(UiRect rect) { }
 

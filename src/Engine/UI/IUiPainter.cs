@@ -33,10 +33,10 @@ public interface IUiPainter
     void DrawTexture(RenderTexture texture, UiRect rect, Color tint);
 
     /// <summary>Draws one line of text whose box has its top-left corner at <paramref name="position"/> and the given pixel height.</summary>
-    void DrawText(string text, Vector2 position, float size, FontStyle style, Color color);
+    void DrawText(ReadOnlySpan<char> text, Vector2 position, float size, FontStyle style, Color color);
 
     /// <summary>The width in pixels of one line of text at the given pixel height.</summary>
-    float MeasureText(string text, float size, FontStyle style);
+    float MeasureText(ReadOnlySpan<char> text, float size, FontStyle style);
 
     /// <summary>Restricts drawing to the rectangle, intersected with the clip already in force.</summary>
     void PushClip(UiRect rect);

@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Text;
 using Redline.Engine.Rendering;
 
 namespace Redline.Engine.UI;
@@ -10,16 +9,31 @@ namespace Redline.Engine.UI;
 /// tags nest. A tag that does not parse, or a closing tag with nothing open, is shown as written;
 /// a tag left open colours the rest of the text.
 /// </summary>
-internal static class RichTextParser
+internal sealed class RichTextParser
 {
     private const string OpenTag = "<color=";
     private const string CloseTag = "</color>";
 
-    public static List<TextRun> Parse(string text, Color baseColor)
+    private readonly List<TextRun> runs = [];
+    private readonly Stack<Color> open = new();
+
+    /// <summary>The text without its tags; runs are slices of it, so a parse costs nothing once it is large enough.</summary>
+    private char[] plain = [];
+    private int plainLength;
+    private int pendingStart;
+
+    /// <summary>The runs of <paramref name="text"/>, valid until the next parse.</summary>
+    public IReadOnlyList<TextRun> Parse(ReadOnlySpan<char> text, Color baseColor)
     {
-        var runs = new List<TextRun>();
-        var open = new Stack<Color>();
-        var pending = new StringBuilder();
+        runs.Clear();
+        open.Clear();
+        if (plain.Length < text.Length)
+        {
+            plain = new char[text.Length];
+        }
+
+        plainLength = 0;
+        pendingStart = 0;
         var current = baseColor;
         var i = 0;
         while (i < text.Length)
@@ -28,47 +42,48 @@ internal static class RichTextParser
             {
                 if (TryReadOpenTag(text, i, out var color, out var length))
                 {
-                    Flush(runs, pending, current);
+                    Flush(current);
                     open.Push(current);
                     current = color;
                     i += length;
                     continue;
                 }
 
-                if (open.Count > 0 && string.Compare(text, i, CloseTag, 0, CloseTag.Length, StringComparison.OrdinalIgnoreCase) == 0)
+                if (open.Count > 0 && text[i..].StartsWith(CloseTag, StringComparison.OrdinalIgnoreCase))
                 {
-                    Flush(runs, pending, current);
+                    Flush(current);
                     current = open.Pop();
                     i += CloseTag.Length;
                     continue;
                 }
             }
 
-            pending.Append(text[i]);
+            plain[plainLength++] = text[i];
             i++;
         }
 
-        Flush(runs, pending, current);
+        Flush(current);
         return runs;
     }
 
-    private static bool TryReadOpenTag(string text, int start, out Color color, out int length)
+    private static bool TryReadOpenTag(ReadOnlySpan<char> text, int start, out Color color, out int length)
     {
         color = default;
         length = 0;
-        if (string.Compare(text, start, OpenTag, 0, OpenTag.Length, StringComparison.OrdinalIgnoreCase) != 0)
+        if (!text[start..].StartsWith(OpenTag, StringComparison.OrdinalIgnoreCase))
         {
             return false;
         }
 
         var valueStart = start + OpenTag.Length;
-        var end = text.IndexOf('>', valueStart);
-        if (end < 0)
+        var close = text[valueStart..].IndexOf('>');
+        if (close < 0)
         {
             return false;
         }
 
-        var value = text.AsSpan(valueStart, end - valueStart).Trim();
+        var end = valueStart + close;
+        var value = text[valueStart..end].Trim();
         if (value.Length >= 2 && value[0] == '"' && value[^1] == '"')
         {
             value = value[1..^1];
@@ -127,12 +142,12 @@ internal static class RichTextParser
         return color != Color.Clear;
     }
 
-    private static void Flush(List<TextRun> runs, StringBuilder pending, Color color)
+    private void Flush(Color color)
     {
-        if (pending.Length > 0)
+        if (plainLength > pendingStart)
         {
-            runs.Add(new TextRun(pending.ToString(), color));
-            pending.Clear();
+            runs.Add(new TextRun(plain.AsMemory(pendingStart, plainLength - pendingStart), color));
+            pendingStart = plainLength;
         }
     }
 }

@@ -15,17 +15,62 @@ public sealed class Text : Graphic
     /// <summary>Line pitch as a multiple of the font size (at a line spacing of 1).</summary>
     public const float LineHeightFactor = 1.15f;
 
-    private string content = "";
+    private readonly TextLayout layout = new();
+    private readonly RichTextParser parser = new();
+    private readonly List<TextRun> plainRun = [default];
+
+    /// <summary>The characters shown: a string given to <see cref="Content"/>, or a slice of <see cref="buffer"/>.</summary>
+    private ReadOnlyMemory<char> content = ReadOnlyMemory<char>.Empty;
+
+    /// <summary>The characters as a string, made when asked for after <see cref="SetContent"/> changed them.</summary>
+    private string? contentString = "";
+
+    private char[] buffer = [];
+    private int contentVersion;
     private LayoutKey cachedKey;
     private Block? cachedBlock;
 
     public string Content
     {
-        get => content;
-        set => content = value ?? "";
+        get => contentString ??= content.ToString();
+        set
+        {
+            var text = value ?? "";
+            if (text.AsSpan().SequenceEqual(content.Span))
+            {
+                return;
+            }
+
+            content = text.AsMemory();
+            contentString = text;
+            contentVersion++;
+        }
     }
 
     public int FontSize { get; set; } = 24;
+
+    /// <summary>
+    /// Shows a copy of <paramref name="text"/>, for text that changes every frame (formatted into a stack buffer):
+    /// the characters go into a buffer the label keeps, so the text and its layout cost no allocation once the
+    /// buffer is large enough. Characters equal to those shown change nothing.
+    /// </summary>
+    public void SetContent(ReadOnlySpan<char> text)
+    {
+        if (text.SequenceEqual(content.Span))
+        {
+            return;
+        }
+
+        if (buffer.Length < text.Length)
+        {
+            buffer = new char[Math.Max(text.Length, 2 * buffer.Length)];
+        }
+
+        text.CopyTo(buffer);
+        content = buffer.AsMemory(0, text.Length);
+        contentString = null;
+        contentVersion++;
+    }
 
     public FontStyle FontStyle { get; set; } = FontStyle.Normal;
 
@@ -80,7 +125,7 @@ public sealed class Text : Graphic
                 var color = Shade(run.Color, context.Alpha);
                 if (color.A > 0f)
                 {
-                    context.Painter.DrawText(run.Text, new Vector2(x + line.Offsets[r], y), block.PixelSize, FontStyle, color);
+                    context.Painter.DrawText(run.Text.Span, new Vector2(x + line.Offsets[r], y), block.PixelSize, FontStyle, color);
                 }
             }
 
@@ -93,7 +138,7 @@ public sealed class Text : Graphic
     /// <summary>Lays the text out for a screen rectangle, reusing the last layout while nothing changed.</summary>
     internal Block GetBlock(IUiPainter painter, UiRect rect, float pixelsPerUnit)
     {
-        var key = new LayoutKey(painter, content, Color, rect.Width, rect.Height, pixelsPerUnit, FontSize, FontStyle,
+        var key = new LayoutKey(painter, contentVersion, Color, rect.Width, rect.Height, pixelsPerUnit, FontSize, FontStyle,
             HorizontalOverflow, RichText, BestFit, MinSize, MaxSize, LineSpacing);
         if (cachedBlock is null || key != cachedKey)
         {
@@ -101,27 +146,35 @@ public sealed class Text : Graphic
             cachedBlock = BuildBlock(painter, rect, pixelsPerUnit);
         }
 
-        return cachedBlock;
+        return cachedBlock.Value;
     }
 
     private Block BuildBlock(IUiPainter painter, UiRect rect, float pixelsPerUnit)
     {
-        var runs = RichText ? RichTextParser.Parse(content, Color) : [new TextRun(content, Color)];
+        IReadOnlyList<TextRun> runs;
+        if (RichText)
+        {
+            runs = parser.Parse(content.Span, Color);
+        }
+        else
+        {
+            plainRun[0] = new TextRun(content, Color);
+            runs = plainRun;
+        }
+
         if (!BestFit)
         {
             return LayoutAt(painter, runs, FontSize, rect, pixelsPerUnit);
         }
 
+        // The one layout is reused, so the search keeps the size and lays the text out at it once more.
         var low = Math.Min(MinSize, MaxSize);
         var high = Math.Max(MinSize, MaxSize);
-        var best = LayoutAt(painter, runs, low, rect, pixelsPerUnit);
         while (low < high)
         {
             var middle = (low + high + 1) / 2;
-            var candidate = LayoutAt(painter, runs, middle, rect, pixelsPerUnit);
-            if (Fits(candidate, rect))
+            if (Fits(LayoutAt(painter, runs, middle, rect, pixelsPerUnit), rect))
             {
-                best = candidate;
                 low = middle;
             }
             else
@@ -130,14 +183,14 @@ public sealed class Text : Graphic
             }
         }
 
-        return best;
+        return LayoutAt(painter, runs, low, rect, pixelsPerUnit);
     }
 
-    private Block LayoutAt(IUiPainter painter, List<TextRun> runs, int fontSize, UiRect rect, float pixelsPerUnit)
+    private Block LayoutAt(IUiPainter painter, IReadOnlyList<TextRun> runs, int fontSize, UiRect rect, float pixelsPerUnit)
     {
         var pixelSize = Math.Max(1f, fontSize * pixelsPerUnit);
         var wrapWidth = HorizontalOverflow == HorizontalWrapMode.Wrap ? rect.Width : float.PositiveInfinity;
-        var lines = new TextLayout(painter, pixelSize, FontStyle).Layout(runs, wrapWidth);
+        var lines = layout.Layout(painter, pixelSize, FontStyle, runs, wrapWidth);
         return new Block(lines, fontSize, pixelSize, pixelSize * LineHeightFactor * LineSpacing);
     }
 
@@ -148,9 +201,9 @@ public sealed class Text : Graphic
             return false;
         }
 
-        foreach (var line in block.Lines)
+        for (var i = 0; i < block.Lines.Count; i++)
         {
-            if (line.Width > rect.Width + 1e-3f)
+            if (block.Lines[i].Width > rect.Width + 1e-3f)
             {
                 return false;
             }
@@ -173,11 +226,11 @@ public sealed class Text : Graphic
         _ => (1f, 1f),
     };
 
-    internal sealed record Block(List<TextLine> Lines, int FontSize, float PixelSize, float LineHeight);
+    internal readonly record struct Block(IReadOnlyList<TextLine> Lines, int FontSize, float PixelSize, float LineHeight);
 
     private readonly record struct LayoutKey(
         IUiPainter? Painter,
-        string Content,
+        int ContentVersion,
         Color Color,
         float Width,
         float Height,

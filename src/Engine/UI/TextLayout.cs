@@ -1,4 +1,3 @@
-using System.Text;
 using Redline.Engine.Rendering;
 
 namespace Redline.Engine.UI;
@@ -6,41 +5,60 @@ namespace Redline.Engine.UI;
 /// <summary>
 /// Breaks coloured runs into lines: at every line break, and, when a width is given, greedily at
 /// spaces so that no line is wider than it (a word wider than a whole line is split between
-/// characters). Spaces at a wrap are dropped; spaces starting a paragraph are kept.
+/// characters). Spaces at a wrap are dropped; spaces starting a paragraph are kept. One layout keeps
+/// its lines and characters for the next, so laying out text that changes every frame allocates nothing.
 /// </summary>
-internal sealed class TextLayout(IUiPainter painter, float size, FontStyle style)
+internal sealed class TextLayout
 {
+    private readonly List<TextLine> lines = [];
+    private readonly Stack<TextLine> spareLines = new();
     private readonly List<TextRun> fragments = [];
-    private readonly StringBuilder spaces = new();
+
+    /// <summary>The characters of the joined runs of every line; the output never holds more than the input.</summary>
+    private char[] characters = [];
+    private int used;
+
+    /// <summary>A row of spaces that gaps between words are sliced from.</summary>
+    private string spaces = new(' ', 16);
+
+    private IUiPainter painter = null!;
+    private float size;
+    private FontStyle style;
+    private int spaceCount;
     private Color spaceColor;
     private float lineWidth;
-    private bool paragraphStart = true;
+    private bool paragraphStart;
 
+    /// <summary>Lays out <paramref name="runs"/>; the lines stay valid until the next layout.</summary>
     /// <param name="maxWidth">The wrapping width in pixels, or <see cref="float.PositiveInfinity"/> for no wrapping.</param>
-    public List<TextLine> Layout(IReadOnlyList<TextRun> runs, float maxWidth)
+    public IReadOnlyList<TextLine> Layout(IUiPainter painter, float size, FontStyle style, IReadOnlyList<TextRun> runs, float maxWidth)
     {
-        var lines = new List<TextLine>();
-        foreach (var run in runs)
+        this.painter = painter;
+        this.size = size;
+        this.style = style;
+        Reset(runs);
+        for (var r = 0; r < runs.Count; r++)
         {
-            var text = run.Text;
+            var run = runs[r];
+            var text = run.Text.Span;
             var i = 0;
             while (i < text.Length)
             {
                 var c = text[i];
                 if (c == '\n')
                 {
-                    FinishLine(lines);
+                    FinishLine();
                     paragraphStart = true;
                     i++;
                 }
                 else if (c == ' ')
                 {
-                    if (spaces.Length == 0)
+                    if (spaceCount == 0)
                     {
                         spaceColor = run.Color;
                     }
 
-                    spaces.Append(c);
+                    spaceCount++;
                     i++;
                 }
                 else if (c == '\r')
@@ -55,32 +73,59 @@ internal sealed class TextLayout(IUiPainter painter, float size, FontStyle style
                         end++;
                     }
 
-                    AddWord(lines, text[i..end], run.Color, maxWidth);
+                    AddWord(run.Text[i..end], run.Color, maxWidth);
                     i = end;
                 }
             }
         }
 
-        FinishLine(lines);
+        FinishLine();
         return lines;
     }
 
-    private void AddWord(List<TextLine> lines, string word, Color color, float maxWidth)
+    private void Reset(IReadOnlyList<TextRun> runs)
     {
-        var wordWidth = Measure(word);
-        var gap = spaces.Length > 0 ? spaces.ToString() : "";
-        var gapWidth = gap.Length > 0 ? Measure(gap) : 0f;
+        foreach (var line in lines)
+        {
+            line.Clear();
+            spareLines.Push(line);
+        }
+
+        lines.Clear();
+        fragments.Clear();
+        var length = 0;
+        for (var r = 0; r < runs.Count; r++)
+        {
+            length += runs[r].Text.Length;
+        }
+
+        if (characters.Length < length)
+        {
+            characters = new char[length];
+        }
+
+        used = 0;
+        spaceCount = 0;
+        lineWidth = 0f;
+        paragraphStart = true;
+    }
+
+    private void AddWord(ReadOnlyMemory<char> word, Color color, float maxWidth)
+    {
+        var wordWidth = Measure(word.Span);
+        var gap = Gap();
+        var gapWidth = gap.Length > 0 ? Measure(gap.Span) : 0f;
         var lineHasText = fragments.Count > 0;
         if (lineHasText && lineWidth + gapWidth + wordWidth > maxWidth)
         {
-            FinishLine(lines);
+            FinishLine();
         }
         else if (lineHasText || paragraphStart)
         {
             Append(new TextRun(gap, spaceColor), gapWidth);
         }
 
-        spaces.Clear();
+        spaceCount = 0;
         paragraphStart = false;
         if (wordWidth <= maxWidth - lineWidth)
         {
@@ -91,37 +136,47 @@ internal sealed class TextLayout(IUiPainter painter, float size, FontStyle style
         if (wordWidth <= maxWidth)
         {
             // Only the spaces opening the paragraph are on this line: the word goes on the next one.
-            FinishLine(lines);
+            FinishLine();
             Append(new TextRun(word, color), wordWidth);
             return;
         }
 
-        SplitLongWord(lines, word, color, maxWidth);
+        SplitLongWord(word, color, maxWidth);
     }
 
-    private void SplitLongWord(List<TextLine> lines, string word, Color color, float maxWidth)
+    private ReadOnlyMemory<char> Gap()
+    {
+        if (spaces.Length < spaceCount)
+        {
+            spaces = new string(' ', Math.Max(spaceCount, spaces.Length * 2));
+        }
+
+        return spaces.AsMemory(0, spaceCount);
+    }
+
+    private void SplitLongWord(ReadOnlyMemory<char> word, Color color, float maxWidth)
     {
         var start = 0;
         while (start < word.Length)
         {
             var count = 1;
-            while (start + count < word.Length && lineWidth + Measure(word.Substring(start, count + 1)) <= maxWidth)
+            while (start + count < word.Length && lineWidth + Measure(word.Span.Slice(start, count + 1)) <= maxWidth)
             {
                 count++;
             }
 
-            if (fragments.Count > 0 && lineWidth + Measure(word.Substring(start, count)) > maxWidth)
+            if (fragments.Count > 0 && lineWidth + Measure(word.Span.Slice(start, count)) > maxWidth)
             {
-                FinishLine(lines);
+                FinishLine();
                 continue;
             }
 
-            var piece = word.Substring(start, count);
-            Append(new TextRun(piece, color), Measure(piece));
+            var piece = word.Slice(start, count);
+            Append(new TextRun(piece, color), Measure(piece.Span));
             start += count;
             if (start < word.Length)
             {
-                FinishLine(lines);
+                FinishLine();
             }
         }
     }
@@ -138,33 +193,28 @@ internal sealed class TextLayout(IUiPainter painter, float size, FontStyle style
     }
 
     /// <summary>Closes the current line, joining neighbouring fragments of one colour and measuring the joined runs.</summary>
-    private void FinishLine(List<TextLine> lines)
+    private void FinishLine()
     {
-        var runs = new List<TextRun>();
-        var builder = new StringBuilder();
+        var line = spareLines.Count > 0 ? spareLines.Pop() : new TextLine();
+        var start = used;
         for (var i = 0; i < fragments.Count; i++)
         {
-            builder.Append(fragments[i].Text);
+            var text = fragments[i].Text.Span;
+            text.CopyTo(characters.AsSpan(used));
+            used += text.Length;
             if (i + 1 == fragments.Count || fragments[i + 1].Color != fragments[i].Color)
             {
-                runs.Add(new TextRun(builder.ToString(), fragments[i].Color));
-                builder.Clear();
+                var joined = characters.AsMemory(start, used - start);
+                line.Add(new TextRun(joined, fragments[i].Color), Measure(joined.Span));
+                start = used;
             }
         }
 
-        var offsets = new List<float>(runs.Count);
-        var width = 0f;
-        foreach (var run in runs)
-        {
-            offsets.Add(width);
-            width += Measure(run.Text);
-        }
-
-        lines.Add(new TextLine(runs, offsets, width));
+        lines.Add(line);
         fragments.Clear();
-        spaces.Clear();
+        spaceCount = 0;
         lineWidth = 0f;
     }
 
-    private float Measure(string text) => painter.MeasureText(text, size, style);
+    private float Measure(ReadOnlySpan<char> text) => painter.MeasureText(text, size, style);
 }

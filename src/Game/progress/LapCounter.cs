@@ -43,6 +43,9 @@ public sealed partial class LapCounter : Behaviour
     public InventoryCar? inventoryItemCar;
 
     /// <summary>The lap text of a car: two blanks, "Lap", a line break, then the lap out of the race's laps.</summary>
+    /// <summary>Room for the longest timer text: every digit of an int of minutes, then ":59:999".</summary>
+    private const int TimerTextCapacity = 18;
+
     private string LapText(int lap) => "  Lap\n" + lap.ToString(CultureInfo.InvariantCulture) + "/" + lapNumber.ToString(CultureInfo.InvariantCulture);
 
     public void Pause() => b_Pause = !b_Pause;
@@ -56,7 +59,8 @@ public sealed partial class LapCounter : Behaviour
         Timer = 0f;
         RefreshPositionTimer = 0f;
         initDone = false;
-        Txt_Timer?.Content = TimerText(0f);
+        Span<char> characters = stackalloc char[TimerTextCapacity];
+        Txt_Timer?.SetContent(TimerText(0f, characters));
         StartRoutine(I_Init());
     }
 
@@ -195,22 +199,31 @@ public sealed partial class LapCounter : Behaviour
         Timer += Time.DeltaTime;
         if (Txt_Timer is not null)
         {
-            Txt_Timer.Content = TimerText(Timer);
+            Span<char> characters = stackalloc char[TimerTextCapacity];
+            Txt_Timer.SetContent(TimerText(Timer, characters));
         }
     }
 
     /// <summary>
-    /// The race timer's text: seconds and thousandths, preceded by the minutes once there is at least one. Built in
-    /// one allocation, since it changes every frame of a race.
+    /// The race timer's text: seconds and thousandths, preceded by the minutes once there is at least one. Formatted
+    /// into <paramref name="characters"/>, since it changes every frame of a race.
     /// </summary>
-    private static string TimerText(float time)
+    private static ReadOnlySpan<char> TimerText(float time, Span<char> characters)
     {
         var minutes = (int)MathF.Floor(time / 60f);
         var seconds = (int)MathF.Floor(time % 60f);
         var thousandths = (int)MathF.Floor(time * 1000f % 1000f);
-        return minutes == 0
-            ? string.Create(CultureInfo.InvariantCulture, $"{seconds:00}:{thousandths:000}")
-            : string.Create(CultureInfo.InvariantCulture, $"{minutes}:{seconds:00}:{thousandths:000}");
+        int written;
+        if (minutes == 0)
+        {
+            characters.TryWrite(CultureInfo.InvariantCulture, $"{seconds:00}:{thousandths:000}", out written);
+        }
+        else
+        {
+            characters.TryWrite(CultureInfo.InvariantCulture, $"{minutes}:{seconds:00}:{thousandths:000}", out written);
+        }
+
+        return characters[..written];
     }
 
     private CarPathFollow? CarInSlot(int slot) => slot < car.Count ? car[slot] : null;

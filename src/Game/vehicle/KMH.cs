@@ -23,7 +23,7 @@ public sealed class KMH : Behaviour
     /// <summary>The slot of the car shown: 0 for player 1, 1 for player 2.</summary>
     public int carSlot;
 
-    /// <summary>The number shown last, so an unchanged speed builds no new text.</summary>
+    /// <summary>The number shown last, so an unchanged speed lays out no new text.</summary>
     private int shownSpeed = int.MinValue;
 
     /// <summary>A speed in world units a second as the speedometer reads it, in miles an hour.</summary>
@@ -43,7 +43,9 @@ public sealed class KMH : Behaviour
             if (mph != shownSpeed)
             {
                 shownSpeed = mph;
-                txtP1.Content = mph.ToString(CultureInfo.InvariantCulture);
+                Span<char> digits = stackalloc char[11];
+                mph.TryFormat(digits, out var written, provider: CultureInfo.InvariantCulture);
+                txtP1.SetContent(digits[..written]);
             }
         }
 

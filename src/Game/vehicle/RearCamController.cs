@@ -9,6 +9,12 @@ namespace Redline.Game;
 /// </summary>
 public sealed class RearCamController : Behaviour
 {
+    /// <summary>
+    /// The mirror is redrawn every other frame: at race frame rates a picture a frame old still reads as live, and
+    /// its drawing of the scene costs as much as the driver's own view.
+    /// </summary>
+    public const int MirrorRedrawInterval = 2;
+
     public CarController? CC;
 
     /// <summary>The rear camera's object, inactive until the rear view is switched on.</summary>
@@ -30,6 +36,7 @@ public sealed class RearCamController : Behaviour
 
         mirror.Texture ??= PictureFor(mirror);
         view.TargetTexture = mirror.Texture;
+        view.RedrawInterval = MirrorRedrawInterval;
         myCam.SetActive(true);
     }
 

@@ -19,7 +19,7 @@ internal sealed class BoldFontScreen(int width, int height) : IUiPainter
 
     public int ScreenHeight => screen.ScreenHeight;
 
-    public float MeasureText(string text, float size, FontStyle style) => text.Length * size * CharacterWidth;
+    public float MeasureText(ReadOnlySpan<char> text, float size, FontStyle style) => text.Length * size * CharacterWidth;
 
     public void FillRect(UiRect rect, Color color) => screen.FillRect(rect, color);
 
@@ -36,7 +36,7 @@ internal sealed class BoldFontScreen(int width, int height) : IUiPainter
 
     public void DrawTexture(RenderTexture texture, UiRect rect, Color tint) => screen.DrawTexture(texture, rect, tint);
 
-    public void DrawText(string text, Vector2 position, float size, FontStyle style, Color color) => screen.DrawText(text, position, size, style, color);
+    public void DrawText(ReadOnlySpan<char> text, Vector2 position, float size, FontStyle style, Color color) => screen.DrawText(text, position, size, style, color);
 
     public void PushClip(UiRect rect) => screen.PushClip(rect);
 

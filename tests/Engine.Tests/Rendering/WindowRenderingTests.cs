@@ -153,6 +153,68 @@ public sealed class WindowRenderingTests : IDisposable
         Assert.True(mirrorRendered);
     }
 
+    [DisplayFact]
+    public void A_target_texture_with_a_redraw_interval_keeps_its_picture_between_redraws()
+    {
+        var everyFrame = new RenderTexture(8, 8);
+        var everyOther = new RenderTexture(8, 8);
+        var seenEveryFrame = new List<bool>();
+        var seenEveryOther = new List<bool>();
+        Render(
+            () =>
+            {
+                var cameras = new[] { ("EveryFrame", everyFrame, 1), ("EveryOther", everyOther, 2) }.Select(static entry =>
+                {
+                    var camera = new SceneObject(entry.Item1).AddComponent<Camera>();
+                    camera.TargetTexture = entry.Item2;
+                    camera.RedrawInterval = entry.Item3;
+                    camera.ClearFlags = CameraClearFlags.SolidColor;
+                    return camera;
+                }).ToArray();
+
+                // The background turns red and blue on alternate frames; each frame looks at what the last one drew.
+                var frame = 0;
+                new SceneObject("Probe").AddComponent<Probe>().Check = () =>
+                {
+                    seenEveryFrame.AddRange(IsRed(everyFrame) is { } a ? [a] : []);
+                    seenEveryOther.AddRange(IsRed(everyOther) is { } b ? [b] : []);
+                    frame++;
+                    foreach (var camera in cameras)
+                    {
+                        camera.BackgroundColor = frame % 2 == 0 ? Red : Blue;
+                    }
+                };
+            },
+            frames: 12);
+
+        Assert.True(seenEveryFrame.Count >= 8, $"{seenEveryFrame.Count} pictures read");
+        Assert.All(seenEveryFrame.Zip(seenEveryFrame.Skip(1)), pair => Assert.NotEqual(pair.First, pair.Second));
+        Assert.True(seenEveryOther.Count >= 8, $"{seenEveryOther.Count} pictures read");
+        Assert.Single(seenEveryOther.Distinct());
+    }
+
+    /// <summary>Whether the texture's picture is red (false: blue), or null before its first drawing.</summary>
+    private static bool? IsRed(RenderTexture texture)
+    {
+        if (texture.Native is not { } native)
+        {
+            return null;
+        }
+
+        var image = RlRaylib.LoadImageFromTexture(native.Texture);
+        try
+        {
+            var c = RlRaylib.GetImageColor(image, 4, 4);
+            var color = Color.FromBytes(c.R, c.G, c.B, c.A);
+            Assert.True(Near(color, Red) || Near(color, Blue), $"{color}");
+            return Near(color, Red);
+        }
+        finally
+        {
+            RlRaylib.UnloadImage(image);
+        }
+    }
+
     private sealed class Probe : Behaviour
     {
         public Action Check { get; set; } = static () => { };

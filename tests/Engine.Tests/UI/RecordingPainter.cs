@@ -34,10 +34,10 @@ internal sealed class RecordingPainter(int width = 1280, int height = 720) : IUi
 
     public void DrawTexture(RenderTexture texture, UiRect rect, Color tint) => Calls.Add(new Call("Texture", rect, tint, texture.Name));
 
-    public void DrawText(string text, Vector2 position, float size, FontStyle style, Color color) =>
-        Calls.Add(new Call("Text", new UiRect(position.X, position.Y, measure.MeasureText(text, size, style), size), color, text, size));
+    public void DrawText(ReadOnlySpan<char> text, Vector2 position, float size, FontStyle style, Color color) =>
+        Calls.Add(new Call("Text", new UiRect(position.X, position.Y, measure.MeasureText(text, size, style), size), color, text.ToString(), size));
 
-    public float MeasureText(string text, float size, FontStyle style) => measure.MeasureText(text, size, style);
+    public float MeasureText(ReadOnlySpan<char> text, float size, FontStyle style) => measure.MeasureText(text, size, style);
 
     public void PushClip(UiRect rect) => Calls.Add(new Call("Clip", rect, Color.Clear));
 

@@ -32,12 +32,12 @@ public sealed class RichTextTests
     [MemberData(nameof(Cases))]
     public void Colour_tags_split_text_into_runs(string source, (string Text, Color Color)[] expected)
     {
-        var runs = RichTextParser.Parse(source, Base);
+        var runs = new RichTextParser().Parse(source, Base);
 
         Assert.Equal(expected.Length, runs.Count);
         for (var i = 0; i < expected.Length; i++)
         {
-            Assert.Equal(expected[i].Text, runs[i].Text);
+            Assert.Equal(expected[i].Text, runs[i].Text.ToString());
             AssertColor(expected[i].Color, runs[i].Color);
         }
     }

@@ -26,7 +26,7 @@ public sealed class TextLayoutTests
     [MemberData(nameof(Wrapping))]
     public void Lines_break_at_spaces_to_fit_the_measured_width(string text, float width, string[] expected)
     {
-        var lines = new TextLayout(new HeadlessUiPainter(), Size, FontStyle.Normal).Layout([new TextRun(text, Color.White)], width);
+        var lines = new TextLayout().Layout(new HeadlessUiPainter(), Size, FontStyle.Normal, [new TextRun(text, Color.White)], width);
 
         Assert.Equal(expected, lines.Select(static l => l.PlainText));
         Assert.All(lines, line => Assert.True(line.Width <= width || line.PlainText.Length == 1));
@@ -35,13 +35,13 @@ public sealed class TextLayoutTests
     [Fact]
     public void Coloured_runs_wrap_together_and_keep_their_offsets()
     {
-        var runs = RichTextParser.Parse("best <color=#FF0000FF>lap</color> time ever", Color.White);
+        var runs = new RichTextParser().Parse("best <color=#FF0000FF>lap</color> time ever", Color.White);
 
-        var lines = new TextLayout(new HeadlessUiPainter(), Size, FontStyle.Normal).Layout(runs, 130f);
+        var lines = new TextLayout().Layout(new HeadlessUiPainter(), Size, FontStyle.Normal, runs, 130f);
 
         Assert.Equal(["best lap time", "ever"], lines.Select(static l => l.PlainText));
         var first = lines[0];
-        Assert.Equal(["best ", "lap", " time"], first.Runs.Select(static r => r.Text));
+        Assert.Equal(["best ", "lap", " time"], first.Runs.Select(static r => r.Text.ToString()));
         Assert.Equal([0f, 50f, 80f], first.Offsets);
         Assert.Equal(1f, first.Runs[1].Color.R);
         Assert.Equal(0f, first.Runs[1].Color.G);

@@ -21,6 +21,9 @@ internal sealed class RaylibRenderBackend : IRenderBackend
     private readonly Dictionary<(int Width, int Height), RlRenderTexture> scratch = [];
     private readonly HashSet<(int Width, int Height)> scratchUsed = [];
     private int preparedRenderers = -1;
+
+    /// <summary>Frames drawn so far, which tells the cameras with a redraw interval when their picture is due.</summary>
+    private int renderedFrames;
     private RaylibShaders? shaders;
     private RaylibMeshCache? meshes;
     private RaylibEffectBatch? batch;
@@ -82,11 +85,12 @@ internal sealed class RaylibRenderBackend : IRenderBackend
         var screenWidth = ScreenWidth;
         var screenHeight = ScreenHeight;
         scratchUsed.Clear();
-        foreach (var camera in cameras)
+        for (var i = 0; i < cameras.Count; i++)
         {
+            var camera = cameras[i];
             if (camera.TargetTexture is { } texture)
             {
-                if (!texture.ReleaseRequested)
+                if (!texture.ReleaseRequested && (texture.Native is null || renderedFrames % camera.RedrawInterval == 0))
                 {
                     DrawIntoTexture(module, camera, texture);
                 }
@@ -113,6 +117,7 @@ internal sealed class RaylibRenderBackend : IRenderBackend
         }
 
         FreeUnusedScratch();
+        renderedFrames++;
     }
 
     public void Dispose()

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Text;
 using Redline.Engine.Rendering;
 using Redline.Engine.UI;
 using Rectangle = Raylib_cs.Rectangle;
@@ -11,9 +12,12 @@ namespace Redline.Engine.Backends.Raylib;
 /// the scissor test, nested clips intersecting. Without an open window it reports the reference size
 /// and measures text as the headless painter does.
 /// </summary>
-public sealed class RaylibUiPainter : IUiPainter, IDisposable
+public sealed unsafe class RaylibUiPainter : IUiPainter, IDisposable
 {
     private readonly RaylibFontSet fonts = new();
+
+    /// <summary>The text being drawn or measured as raylib takes it (UTF-8, zero-terminated), reused so that text costs no allocation.</summary>
+    private byte[] utf8 = new byte[256];
     private readonly Stack<UiRect> clips = new();
 
     public int ScreenWidth => RlRaylib.IsWindowReady() ? RlRaylib.GetScreenWidth() : Canvas.ReferenceWidth;
@@ -110,26 +114,35 @@ public sealed class RaylibUiPainter : IUiPainter, IDisposable
         RlRaylib.DrawTexturePro(native.Texture, source, ToRectangle(rect), Vector2.Zero, 0f, RaylibConvert.ToRaylib(tint));
     }
 
-    public void DrawText(string text, Vector2 position, float size, FontStyle style, Color color)
+    public void DrawText(ReadOnlySpan<char> text, Vector2 position, float size, FontStyle style, Color color)
     {
         if (fonts.Get(style) is not { } font || text.Length == 0)
         {
             return;
         }
 
-        RlRaylib.DrawTextEx(font, text, position, size, Spacing(font, size), RaylibConvert.ToRaylib(color));
+        fixed (byte* bytes = ToUtf8(text))
+        {
+            RlRaylib.DrawTextEx(font, (sbyte*)bytes, position, size, Spacing(font, size), RaylibConvert.ToRaylib(color));
+        }
     }
 
-    public float MeasureText(string text, float size, FontStyle style)
+    public float MeasureText(ReadOnlySpan<char> text, float size, FontStyle style)
     {
         if (text.Length == 0)
         {
             return 0f;
         }
 
-        return fonts.Get(style) is { } font
-            ? RlRaylib.MeasureTextEx(font, text, size, Spacing(font, size)).X
-            : text.Length * size * HeadlessUiPainter.CharacterWidth;
+        if (fonts.Get(style) is not { } font)
+        {
+            return text.Length * size * HeadlessUiPainter.CharacterWidth;
+        }
+
+        fixed (byte* bytes = ToUtf8(text))
+        {
+            return RlRaylib.MeasureTextEx(font, (sbyte*)bytes, size, Spacing(font, size)).X;
+        }
     }
 
     public void PushClip(UiRect rect)
@@ -178,6 +191,19 @@ public sealed class RaylibUiPainter : IUiPainter, IDisposable
     }
 
     private static int Segments(float radius) => Math.Clamp((int)MathF.Ceiling(radius / 2f), 4, 24);
+
+    private Span<byte> ToUtf8(ReadOnlySpan<char> text)
+    {
+        var needed = Encoding.UTF8.GetMaxByteCount(text.Length) + 1;
+        if (utf8.Length < needed)
+        {
+            utf8 = new byte[Math.Max(needed, utf8.Length * 2)];
+        }
+
+        var length = Encoding.UTF8.GetBytes(text, utf8);
+        utf8[length] = 0;
+        return utf8.AsSpan(0, length + 1);
+    }
 
     private static float Spacing(Raylib_cs.Font font, float size) => RaylibFontSet.IsBuiltIn(font) ? size / 10f : 0f;
 }

@@ -77,11 +77,11 @@ internal static class PlayerViews
     {
         var suffix = "_P" + (player == 1 ? "1" : "2");
         var banner = HudWidgets.Panel("WrongWay" + suffix, view, HudPalette.Accent);
-        RaceGauges.Corner(banner.SceneObject, new Vector2(0.5f, 1f), new Vector2(0f, -BannerTop), new Vector2(BannerWidth, BannerHeight));
+        UiLayout.PlaceAt(banner.SceneObject, new Vector2(0.5f, 1f), new Vector2(0f, -BannerTop), new Vector2(BannerWidth, BannerHeight));
         HudWidgets.Label("Txt_WrongWay" + suffix, banner.Transform, WrongWayText, 54, HudPalette.Text);
 
         var hint = HudWidgets.Panel("StuckHint" + suffix, view, HudPalette.Panel);
-        RaceGauges.Corner(hint.SceneObject, new Vector2(0.5f, 0f), new Vector2(0f, hintBottom), new Vector2(HintWidth, HintHeight));
+        UiLayout.PlaceAt(hint.SceneObject, new Vector2(0.5f, 0f), new Vector2(0f, hintBottom), new Vector2(HintWidth, HintHeight));
         var edge = HudWidgets.Panel("StuckHint_Edge" + suffix, hint.Transform, HudPalette.Focus, 3f);
         edge.RectTransform.AnchorMin = Vector2.Zero;
         edge.RectTransform.AnchorMax = new Vector2(0f, 1f);

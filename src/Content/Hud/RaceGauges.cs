@@ -32,7 +32,7 @@ public static class RaceGauges
     public static KMH BuildSpeedometer(Transform page, Vector2 anchor, Vector2 offset, bool playerTwo = false)
     {
         var dial = HudWidgets.Node(playerTwo ? "Speedometer_P2" : "Speedometer", page);
-        Corner(dial, anchor, offset, new Vector2(DialSize, DialSize));
+        UiLayout.PlaceAt(dial, anchor, offset, new Vector2(DialSize, DialSize));
         RectTransform.Of(dial).Pivot = new Vector2(anchor.X, 0f);
         var disc = Circle("Dial_Back", dial.Transform, Sprite.Circle, HudPalette.Panel, 0f);
         Circle("Dial_Track", disc.Transform, Sprite.Ring(DialRing), HudPalette.PanelInset, 8f);
@@ -59,7 +59,7 @@ public static class RaceGauges
     public static SceneObject BuildMinimap(Transform page, RenderTexture picture, Vector2 anchor, Vector2 offset, float size = MapSize)
     {
         var frame = HudWidgets.Panel("Minimap_Frame", page, HudPalette.Panel);
-        Corner(frame.SceneObject, anchor, offset, new Vector2(size, size));
+        UiLayout.PlaceAt(frame.SceneObject, anchor, offset, new Vector2(size, size));
         var map = HudWidgets.Node("Minimap_Picture", frame.Transform);
         RectTransform.Of(map).Stretch(8f, 8f, 8f, 8f);
         var image = map.AddComponent<RawImage>();
@@ -91,25 +91,13 @@ public static class RaceGauges
     public static SceneObject BuildMirror(Transform page)
     {
         var frame = HudWidgets.Panel("Mirror_Frame", page, HudPalette.Divider, 10f);
-        Corner(frame.SceneObject, Vector2.One, new Vector2(-(Margin + PauseButtonSize + 12f), -Margin), new Vector2(MirrorWidth, MirrorHeight));
+        UiLayout.PlaceAt(frame.SceneObject, Vector2.One, new Vector2(-(Margin + PauseButtonSize + 12f), -Margin), new Vector2(MirrorWidth, MirrorHeight));
         var picture = HudWidgets.Node(MirrorName, frame.Transform);
         RectTransform.Of(picture).Stretch(MirrorFrame, MirrorFrame, MirrorFrame, MirrorFrame);
         var image = picture.AddComponent<RawImage>();
         image.RaycastTarget = false;
         image.Texture = new RenderTexture((int)(MirrorWidth - (2f * MirrorFrame)), (int)(MirrorHeight - (2f * MirrorFrame)), "RearView");
         return frame.SceneObject;
-    }
-
-    /// <summary>Anchors and pivots a rectangle on a corner (or edge point) of its parent, offset from it.</summary>
-    public static RectTransform Corner(SceneObject node, Vector2 anchor, Vector2 offset, Vector2 size)
-    {
-        var rect = RectTransform.Of(node);
-        rect.AnchorMin = anchor;
-        rect.AnchorMax = anchor;
-        rect.Pivot = anchor;
-        rect.AnchoredPosition = offset;
-        rect.SizeDelta = size;
-        return rect;
     }
 
     private static Image Circle(string name, Transform parent, Sprite sprite, Color color, float inset)

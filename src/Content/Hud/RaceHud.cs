@@ -66,7 +66,7 @@ internal static class RaceHud
 
         // The row carries the margin on its left, so its corner can sit on the screen's edge.
         var row = HudWidgets.Node("Player2PositionPart2", frame.Transform);
-        var rowRect = RaceGauges.Corner(row, new Vector2(0.5f, 2f), new Vector2(0f, -Margin), new Vector2(Margin + LapWidth + Gap + TimeWidth + Gap + PositionWidth, ChipHeight));
+        var rowRect = UiLayout.PlaceAt(row, new Vector2(0.5f, 2f), new Vector2(0f, -Margin), new Vector2(Margin + LapWidth + Gap + TimeWidth + Gap + PositionWidth, ChipHeight));
         rowRect.Pivot = new Vector2(0f, 1f);
 
         var lap = HudWidgets.Panel("Hud_P2_Lap", row.Transform, HudPalette.Panel);

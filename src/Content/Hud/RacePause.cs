@@ -24,7 +24,7 @@ internal static class RacePause
 
         var button = HudWidgets.Button("btn_PauseMobile", racing, "II", HudPalette.Panel, 30);
         button.SceneObject.Tag = CheckForInputs.PauseButtonTag;
-        RaceGauges.Corner(button.SceneObject, Vector2.One, new Vector2(-20f, -20f), new Vector2(RaceGauges.PauseButtonSize, RaceGauges.PauseButtonSize));
+        UiLayout.PlaceAt(button.SceneObject, Vector2.One, new Vector2(-20f, -20f), new Vector2(RaceGauges.PauseButtonSize, RaceGauges.PauseButtonSize));
         var opener = button.SceneObject.AddComponent<PauseMobile>();
         opener.canvas_MainMenu = pages;
         button.OnClick.AddListener(opener.DisplayUIPauseMenu);

@@ -52,7 +52,7 @@ public static class TouchControls
     private static void Add(Transform canvas, InitMobileInputs inputs, string name, string caption, Vector2 corner, Vector2 offset, float size, Action<MobileButtons> actions)
     {
         var image = HudWidgets.Node(name, canvas).AddComponent<Image>();
-        RaceGauges.Corner(image.SceneObject, corner, offset, new Vector2(size, size));
+        UiLayout.PlaceAt(image.SceneObject, corner, offset, new Vector2(size, size));
         image.Sprite = Sprite.Circle;
         image.Color = TouchButtonLook.Idle;
         image.RaycastTarget = true;

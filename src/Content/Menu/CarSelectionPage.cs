@@ -33,7 +33,7 @@ internal static class CarSelectionPage
         MenuWidgets.Shade(page, 0.55f);
         MenuWidgets.PageTitle(page, "CHOOSE YOUR CAR");
         var back = MenuWidgets.Button("btn_BackCarSelection", page, "BACK");
-        MenuWidgets.Anchored(back.SceneObject, new Vector2(0f, 1f), new Vector2(40f, -40f), new Vector2(160f, 54f));
+        UiLayout.PlaceAt(back.SceneObject, new Vector2(0f, 1f), new Vector2(40f, -40f), new Vector2(160f, 54f));
 
         var selection = page.SceneObject.AddComponent<CarSelection>();
         selection.parentMenu = page.SceneObject;
@@ -93,7 +93,7 @@ internal static class CarSelectionPage
     private static Text HintLine(Transform page)
     {
         var node = HudWidgets.Node("Hint", page);
-        MenuWidgets.Anchored(node, new Vector2(0.5f, 0f), new Vector2(0f, 18f), new Vector2(1240f, 30f));
+        UiLayout.PlaceAt(node, new Vector2(0.5f, 0f), new Vector2(0f, 18f), new Vector2(1240f, 30f));
         var text = HudWidgets.Label("txt", node.Transform, "", MenuWidgets.HintSize, HudPalette.TextMuted);
         text.FontStyle = FontStyle.Normal;
         return text;

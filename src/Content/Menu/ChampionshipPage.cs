@@ -26,7 +26,7 @@ internal static class ChampionshipPage
         MenuWidgets.Shade(page, 0.55f);
         MenuWidgets.PageTitle(page, "CHAMPIONSHIPS");
         var back = MenuWidgets.Button("btn_BackChampionship", page, "BACK");
-        MenuWidgets.Anchored(back.SceneObject, new Vector2(0f, 1f), new Vector2(40f, -40f), new Vector2(160f, 54f));
+        UiLayout.PlaceAt(back.SceneObject, new Vector2(0f, 1f), new Vector2(40f, -40f), new Vector2(160f, 54f));
 
         var menu = page.SceneObject.AddComponent<v2_Championship>();
         var slots = new Button[v2_Championship.Slots];

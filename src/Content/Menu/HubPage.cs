@@ -39,7 +39,7 @@ internal static class HubPage
         edge.RectTransform.SizeDelta = new Vector2(4f, 0f);
 
         var column = HudWidgets.Node("Column", page);
-        MenuWidgets.Anchored(column, new Vector2(0f, 0.5f), new Vector2(60f, 0f), new Vector2(ButtonWidth, 640f));
+        UiLayout.PlaceAt(column, new Vector2(0f, 0.5f), new Vector2(60f, 0f), new Vector2(ButtonWidth, 640f));
         var logo = StartupScene.Logo(column.Transform, Vector2.Zero, 0.5f);
         UiLayout.PlaceTopLeft(logo, -10f, 20f, 400f, 70f);
         MenuWidgets.Line("Tagline", column.Transform, "ARCADE RACING", 0f, 92f, ButtonWidth, 28f, MenuWidgets.HintSize);
@@ -72,7 +72,7 @@ internal static class HubPage
     private static void DriverChip(Transform page)
     {
         var chip = HudWidgets.Panel("Driver_Chip", page, HudPalette.Panel, 14f);
-        MenuWidgets.Anchored(chip.SceneObject, Vector2.One, new Vector2(-30f, -30f), new Vector2(330f, 64f));
+        UiLayout.PlaceAt(chip.SceneObject, Vector2.One, new Vector2(-30f, -30f), new Vector2(330f, 64f));
         MenuWidgets.Line("Caption", chip.Transform, "DRIVER", 20f, 0f, 100f, 64f, MenuWidgets.HintSize);
         var name = HudWidgets.PlacedLabel("Txt_DriverName", chip.Transform, "", MenuWidgets.ButtonSize, HudPalette.Focus, 110f, 0f, 200f, 64f, TextAnchor.MiddleLeft);
         name.SceneObject.AddComponent<savedName>();

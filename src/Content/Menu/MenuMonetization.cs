@@ -31,7 +31,7 @@ internal static class MenuMonetization
     private static void CoinsBar(Transform canvas, Menu_Manager pages)
     {
         var chip = HudWidgets.Panel("Coins_Chip", canvas, HudPalette.Panel, 14f);
-        MenuWidgets.Anchored(chip.SceneObject, Vector2.One, new Vector2(-30f, -30f), new Vector2(220f, 56f));
+        UiLayout.PlaceAt(chip.SceneObject, Vector2.One, new Vector2(-30f, -30f), new Vector2(220f, 56f));
         var coin = HudWidgets.Panel("Coin", chip.Transform, HudPalette.Focus, 13f);
         HudWidgets.Place(coin.SceneObject, 16f, 15f, 26f, 26f);
         var rim = HudWidgets.Panel("Coin_Mark", coin.Transform, HudPalette.AccentWarm, 5f);
@@ -46,7 +46,7 @@ internal static class MenuMonetization
     private static void Links(Transform hubPage, AdsController ads, HubPage.Parts hub)
     {
         var row = HudWidgets.Node("Links", hubPage);
-        MenuWidgets.Anchored(row, new Vector2(1f, 0f), new Vector2(-30f, 24f), new Vector2(640f, 44f));
+        UiLayout.PlaceAt(row, new Vector2(1f, 0f), new Vector2(-30f, 24f), new Vector2(640f, 44f));
         (string Name, string Caption, Action Open)[] links =
         [
             ("btn_RateUs", "RATE", ads.RateUS),
@@ -74,7 +74,7 @@ internal static class MenuMonetization
     private static void CoinVideo(Transform carPage, CarSelectionPage.Parts cars)
     {
         var button = MenuWidgets.Button(CoinVideoButtonName, carPage, "", size: 20);
-        MenuWidgets.Anchored(button.SceneObject, Vector2.UnitX, new Vector2(-30f, 68f), new Vector2(240f, 48f));
+        UiLayout.PlaceAt(button.SceneObject, Vector2.UnitX, new Vector2(-30f, 68f), new Vector2(240f, 48f));
         var caption = button.SceneObject.Transform.Find("txt")!.SceneObject;
         caption.GetComponent<Text>()!.Content = "VIDEO  +" + AdsConfiguration.CoinVideoReward + " COINS";
         var unavailable = HudWidgets.Label("txt_NoVideo", button.Transform, "NO VIDEO READY", 18, HudPalette.TextFaint);

@@ -18,18 +18,6 @@ internal static class MenuWidgets
     public const int BodySize = 22;
     public const int HintSize = 18;
 
-    /// <summary>Places a rectangle with its pivot at <paramref name="anchor"/> of the parent (0…1 from the bottom left), offset by <paramref name="offset"/>.</summary>
-    public static RectTransform Anchored(SceneObject node, Vector2 anchor, Vector2 offset, Vector2 size)
-    {
-        var rect = RectTransform.Of(node);
-        rect.AnchorMin = anchor;
-        rect.AnchorMax = anchor;
-        rect.Pivot = anchor;
-        rect.AnchoredPosition = offset;
-        rect.SizeDelta = size;
-        return rect;
-    }
-
     /// <summary>A full-page shade over the showroom that also catches clicks on empty space.</summary>
     public static void Shade(Transform page, float alpha)
     {
@@ -42,12 +30,12 @@ internal static class MenuWidgets
     public static void PageTitle(Transform page, string title)
     {
         var node = HudWidgets.Node("Title", page);
-        Anchored(node, new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(1000f, 70f));
+        UiLayout.PlaceAt(node, new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(1000f, 70f));
         var shadow = HudWidgets.Label("txt_Shadow", node.Transform, title, TitleSize, HudPalette.Shadow);
         shadow.RectTransform.AnchoredPosition = new Vector2(3f, -3f);
         HudWidgets.Label("txt", node.Transform, title, TitleSize, HudPalette.Text);
         var stripe = HudWidgets.Panel("Stripe", page, HudPalette.Accent, 2f);
-        Anchored(stripe.SceneObject, new Vector2(0.5f, 1f), new Vector2(0f, -118f), new Vector2(320f, 4f));
+        UiLayout.PlaceAt(stripe.SceneObject, new Vector2(0.5f, 1f), new Vector2(0f, -118f), new Vector2(320f, 4f));
     }
 
     /// <summary>A centred card for a page's controls.</summary>
@@ -82,7 +70,7 @@ internal static class MenuWidgets
     public static void Hint(Transform page, string content)
     {
         var node = HudWidgets.Node("Hint", page);
-        Anchored(node, new Vector2(0.5f, 0f), new Vector2(0f, 18f), new Vector2(1200f, 30f));
+        UiLayout.PlaceAt(node, new Vector2(0.5f, 0f), new Vector2(0f, 18f), new Vector2(1200f, 30f));
         var text = HudWidgets.Label("txt", node.Transform, content, HintSize, HudPalette.TextMuted);
         text.FontStyle = FontStyle.Normal;
     }

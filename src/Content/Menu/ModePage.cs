@@ -31,11 +31,11 @@ internal static class ModePage
         MenuWidgets.Shade(page, 0.5f);
         MenuWidgets.PageTitle(page, "CHOOSE A MODE");
         var players = HudWidgets.Node("Players", page);
-        MenuWidgets.Anchored(players, new Vector2(0.5f, 1f), new Vector2(0f, -128f), new Vector2(600f, 34f));
+        UiLayout.PlaceAt(players, new Vector2(0.5f, 1f), new Vector2(0f, -128f), new Vector2(600f, 34f));
         HudWidgets.Label("txt", players.Transform, "", MenuWidgets.BodySize, HudPalette.Focus).SceneObject.AddComponent<PlayersCaption>();
 
         var back = MenuWidgets.Button("btn_BackSelectMode", page, "BACK");
-        MenuWidgets.Anchored(back.SceneObject, new Vector2(0f, 1f), new Vector2(40f, -40f), new Vector2(160f, 54f));
+        UiLayout.PlaceAt(back.SceneObject, new Vector2(0f, 1f), new Vector2(40f, -40f), new Vector2(160f, 54f));
 
         var cards = new Button[Modes.Length];
         var lit = Sprite.Gradient(HudPalette.AccentWarm, HudPalette.Accent, HudWidgets.CornerRadius);

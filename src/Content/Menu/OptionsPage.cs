@@ -76,7 +76,7 @@ internal static class OptionsPage
         UiLayout.PlaceTopLeft(erase.SceneObject, CaptionWidth, 0f, controls, RowHeight);
 
         var back = MenuWidgets.Button("btn_Options_Back", page, "BACK");
-        MenuWidgets.Anchored(back.SceneObject, new Vector2(0f, 1f), new Vector2(40f, -40f), new Vector2(160f, 54f));
+        UiLayout.PlaceAt(back.SceneObject, new Vector2(0f, 1f), new Vector2(40f, -40f), new Vector2(160f, 54f));
         MenuWidgets.Hint(page, "ARROWS / STICK  choose     LEFT / RIGHT  volume     ENTER / A  select     ESC / B  back");
         return new Parts(volume, controlsButton, erase, back);
     }

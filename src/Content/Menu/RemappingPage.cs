@@ -80,10 +80,10 @@ internal static class RemappingPage
         }
 
         var back = MenuWidgets.Button("btn_Controls_Back", page, "BACK");
-        MenuWidgets.Anchored(back.SceneObject, new Vector2(0f, 1f), new Vector2(40f, -40f), new Vector2(160f, 54f));
+        UiLayout.PlaceAt(back.SceneObject, new Vector2(0f, 1f), new Vector2(40f, -40f), new Vector2(160f, 54f));
         var reset = MenuWidgets.Button(SetupInputs.ResetButtonName, page, "RESET TO DEFAULTS", size: 22);
         reset.SceneObject.Tag = SetupInputs.NavigationTag;
-        MenuWidgets.Anchored(reset.SceneObject, new Vector2(1f, 1f), new Vector2(-40f, -40f), new Vector2(280f, 54f));
+        UiLayout.PlaceAt(reset.SceneObject, new Vector2(1f, 1f), new Vector2(-40f, -40f), new Vector2(280f, 54f));
         reset.OnClick.AddListener(setup.DefaultInputsParameters);
 
         var shield = HudWidgets.Panel("Capture_Shield", page, HudPalette.Shadow.WithAlpha(0f), 0f);

@@ -81,11 +81,11 @@ internal static class TrackSelectionPage
         buttons.DifficultyControl = difficulty.SceneObject;
 
         var backButton = MenuWidgets.Button("btn_BackTrackSelection", page, "BACK");
-        MenuWidgets.Anchored(backButton.SceneObject, new Vector2(0f, 1f), new Vector2(40f, -40f), new Vector2(160f, 54f));
+        UiLayout.PlaceAt(backButton.SceneObject, new Vector2(0f, 1f), new Vector2(40f, -40f), new Vector2(160f, 54f));
         backButton.OnClick.AddListener(back.BackFromTrackSelection);
         var quit = MenuWidgets.Button("btn_QuitGame", holder.Transform, "QUIT", size: 20);
         // Beside BACK: the top right corner is the menus' coin counter's.
-        MenuWidgets.Anchored(quit.SceneObject, new Vector2(0f, 1f), new Vector2(220f, -44f), new Vector2(120f, 46f));
+        UiLayout.PlaceAt(quit.SceneObject, new Vector2(0f, 1f), new Vector2(220f, -44f), new Vector2(120f, 46f));
         quit.OnClick.AddListener(buttons.F_QuitGame);
 
         play.Navigation = Navigation.Explicit(up: backButton, right: difficulty);

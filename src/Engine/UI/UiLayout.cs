@@ -24,4 +24,19 @@ public static class UiLayout
         rect.SizeDelta = new Vector2(width, height);
         return rect;
     }
+
+    /// <summary>
+    /// Anchors and pivots a rectangle on one point of its parent (0…1 from the bottom left: a corner, an edge's middle,
+    /// the centre), offset from that point.
+    /// </summary>
+    public static RectTransform PlaceAt(SceneObject node, Vector2 anchor, Vector2 offset, Vector2 size)
+    {
+        var rect = RectTransform.Of(node);
+        rect.AnchorMin = anchor;
+        rect.AnchorMax = anchor;
+        rect.Pivot = anchor;
+        rect.AnchoredPosition = offset;
+        rect.SizeDelta = size;
+        return rect;
+    }
 }

@@ -19,18 +19,22 @@ internal static class RemappingPage
     private const float CaptionWidth = 200f;
     private const float HeaderHeight = 44f;
     private const float RowsTop = 72f;
-    private const float RowHeight = 38f;
-    private const float RowPitch = 44f;
-    private const int PadOnlyRows = 3;
+    private const float RowHeight = 35f;
+    private const float RowPitch = 40f;
 
     /// <summary>
-    /// The rows the page shows: the nine actions from steering to the pad's pause button. The retry action (added
-    /// after them) keeps the binding it is stored with, its default unless edited, and is not on the page yet.
+    /// Every action, top to bottom: the ones both devices bind first and the pad-only menu actions last, so the
+    /// keyboard view hides a block at the bottom rather than a gap in the middle.
     /// </summary>
-    private const int PageRows = (int)InputAction.Pause + 1;
+    private static readonly InputAction[] RowOrder =
+    [
+        InputAction.Left, InputAction.Right, InputAction.Acceleration, InputAction.Break, InputAction.Other,
+        InputAction.Respawn, InputAction.Retry, InputAction.Validate, InputAction.Back, InputAction.Pause,
+    ];
 
+    /// <summary>Indexed by action, like every list of bindings.</summary>
     private static readonly string[] Captions =
-        ["STEER LEFT", "STEER RIGHT", "ACCELERATE", "BRAKE / REVERSE", "OTHER", "RESPAWN", "MENU CONFIRM", "MENU BACK", "PAUSE"];
+        ["STEER LEFT", "STEER RIGHT", "ACCELERATE", "BRAKE / REVERSE", "OTHER", "RESPAWN", "MENU CONFIRM", "MENU BACK", "PAUSE", "RETRY"];
 
     public sealed record Parts(SetupInputs Setup, Button Back, Button Reset, Button FirstAction);
 
@@ -57,12 +61,11 @@ internal static class RemappingPage
             device.OnClick.AddListener(() => setup.ControllerType(playerIndex));
             setup.deviceChoices[playerIndex] = device;
 
-            for (var row = 0; row < PageRows; row++)
+            for (var row = 0; row < InputBindings.ActionCount; row++)
             {
                 var action = (InputAction)row;
-                var top = RowsTop + (row * RowPitch);
-                var padOnly = row >= PageRows - PadOnlyRows;
-                column.Shadow.Add(padOnly ? PadOnlyBand(card, action, player, left, top) : null);
+                var top = RowsTop + (Array.IndexOf(RowOrder, action) * RowPitch);
+                column.Shadow.Add(BindingNames.IsPadOnly(action) ? PadOnlyBand(card, action, player, left, top) : null);
                 var caption = MenuWidgets.Line($"Txt_{action}_J{player}", card, Captions[row], left, top, CaptionWidth, RowHeight, 18);
                 var button = MenuWidgets.Button(SetupInputs.ActionButtonName(action, player), card, "", size: 20);
                 button.SceneObject.Tag = SetupInputs.RemapButtonTag;
@@ -75,7 +78,7 @@ internal static class RemappingPage
                 first ??= button;
             }
 
-            column.Info = MenuWidgets.Line($"Txt_Info_J{player}", card, "", left, RowsTop + (PageRows * RowPitch) + 6f, ColumnWidth, 32f, 20,
+            column.Info = MenuWidgets.Line($"Txt_Info_J{player}", card, "", left, RowsTop + (RowOrder.Length * RowPitch) + 6f, ColumnWidth, 32f, 20,
                 TextAnchor.MiddleCenter, HudPalette.Focus);
         }
 

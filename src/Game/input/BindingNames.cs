@@ -23,8 +23,11 @@ public static class BindingNames
 
     public static bool IsPadButton(string name) => PadButtons.Contains(name);
 
-    /// <summary>Respawn, Validate, Back and Pause are presses: on a pad they take a button, never an axis.</summary>
+    /// <summary>Respawn, Validate, Back, Pause and Retry are presses: on a pad they take a button, never an axis.</summary>
     public static bool TakesPadAxis(InputAction action) => action <= InputAction.Other;
+
+    /// <summary>The menu actions only a pad binds: keyboard menus use the fixed confirm, back and pause keys.</summary>
+    public static bool IsPadOnly(InputAction action) => action is InputAction.Validate or InputAction.Back or InputAction.Pause;
 
     /// <summary>
     /// Whether <paramref name="name"/> can be <paramref name="device"/>'s binding of <paramref name="action"/>: a key on

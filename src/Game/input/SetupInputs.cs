@@ -32,8 +32,6 @@ public sealed partial class SetupInputs : Behaviour
     /// <summary>How long an info message stays.</summary>
     public const float InfoSeconds = 2f;
 
-    private const int PadOnlyRows = 3;
-
     public bool b_Enabled;
     public Text? m_Text;
     public bool b_WaitForInputs;
@@ -46,7 +44,7 @@ public sealed partial class SetupInputs : Behaviour
     public string s_ControllerTypeP2 = Keyboard;
     public string s_currentButtonToModify = "";
 
-    /// <summary>The page's copy of the bindings: entry 0 player 1, entry 1 player 2, nine per device.</summary>
+    /// <summary>The page's copy of the bindings: entry 0 player 1, entry 1 player 2, one per action and device.</summary>
     public List<_ListOfInputs> ListOfInputs = [EmptySet(), EmptySet()];
 
     public List<_ListOfVisualizationObjects> ListOfVisualizationObjects = [];
@@ -273,7 +271,7 @@ public sealed partial class SetupInputs : Behaviour
             var column = ListOfVisualizationObjects[index];
             for (var row = 0; row < column.Names.Count; row++)
             {
-                if (row >= column.Names.Count - PadOnlyRows && Entry(column.Buttons, row) is { } button)
+                if (BindingNames.IsPadOnly((InputAction)row) && Entry(column.Buttons, row) is { } button)
                 {
                     var shown = device == BindingDevice.Pad;
                     Entry(column.Names, row)?.SceneObject.SetActive(shown);

@@ -58,6 +58,28 @@ public sealed class RemappingPageTests
     }
 
     [Fact]
+    public void The_retry_row_sits_under_respawn_in_both_views_and_a_new_key_reaches_the_retry_hint()
+    {
+        using var page = new ControlsPageRig(1);
+        Assert.True(ActionButton(1, InputAction.Retry).SceneObject.ActiveInHierarchy);
+        Assert.Equal("R", Shown(1, InputAction.Retry));
+        Select(ActionButton(1, InputAction.Respawn).SceneObject);
+        page.Game.Frames(1);
+        page.Game.Tap(KeyCode.DownArrow);
+        Assert.Equal(SetupInputs.ActionButtonName(InputAction.Retry, 1), MenuFlow.Focused);
+
+        page.Game.Tap(KeyCode.Return);
+        Assert.True(Setup.b_WaitForInputs);
+        page.Game.Tap(KeyCode.T);
+        Assert.Equal("T", Stored(1, BindingDevice.Desktop, InputAction.Retry));
+        Assert.Equal("Press T or (Select) to retry", BindingLabels.RetryPrompt(1));
+
+        page.ChooseGamepad(1);
+        Assert.True(ActionButton(1, InputAction.Retry).SceneObject.ActiveInHierarchy);
+        Assert.Equal("Select", Shown(1, InputAction.Retry));
+    }
+
+    [Fact]
     public void Both_players_driving_keys_in_one_block_are_stored_with_a_warning()
     {
         using var page = new ControlsPageRig();
@@ -85,8 +107,8 @@ public sealed class RemappingPageTests
         page.ChooseGamepad(1);
         Assert.Equal(SetupInputs.Gamepad, Setup.s_ControllerType);
         Assert.All(padOnly, action => Assert.True(ActionButton(1, action).SceneObject.ActiveInHierarchy));
-        Assert.Equal(["Left stick", "Left stick", "Right trigger", "Left trigger", "—", "Y", "A", "B", "Start"],
-            Enumerable.Range(0, (int)InputAction.Pause + 1).Select(row => Shown(1, (InputAction)row)));
+        Assert.Equal(["Left stick", "Left stick", "Right trigger", "Left trigger", "—", "Y", "A", "B", "Start", "Select"],
+            Enumerable.Range(0, InputBindings.ActionCount).Select(row => Shown(1, (InputAction)row)));
         Assert.All(padOnly, action => Assert.False(ActionButton(2, action).SceneObject.ActiveInHierarchy));
 
         page.ChooseGamepad(2);
@@ -127,6 +149,7 @@ public sealed class RemappingPageTests
     public static TheoryData<string, InputAction, Action<ScriptedInput>, string> RefusedPadInputs => new()
     {
         { "an axis for respawn", InputAction.Respawn, static input => input.SetPadAxis(1, GamepadLayout.RightTrigger, 1f), SetupInputs.NeedJoystickButton },
+        { "an axis for retry", InputAction.Retry, static input => input.SetPadAxis(1, GamepadLayout.RightTrigger, 1f), SetupInputs.NeedJoystickButton },
         { "an axis for pause", InputAction.Pause, static input => input.SetPadAxis(1, GamepadLayout.LeftStickY, -1f), SetupInputs.NeedJoystickButton },
         { "pad 2's button", InputAction.Validate, static input => input.PressPadButton(2, GamepadLayout.South), SetupInputs.NeedJoystick + "1" },
         { "pad 2's axis", InputAction.Acceleration, static input => input.SetPadAxis(2, GamepadLayout.RightTrigger, 1f), SetupInputs.NeedJoystick + "1" },

@@ -56,7 +56,7 @@ public sealed class Countdown : Behaviour
         }
     }
 
-    protected override void Update()
+    protected override void FixedUpdate()
     {
         if (!b_Pause && b_ActivateCountdown && Timer > 0f)
         {
@@ -65,7 +65,7 @@ public sealed class Countdown : Behaviour
     }
 
     /// <summary>
-    /// One frame of the countdown. The whole second left picks the text: entry 0 while more than n − 1 seconds
+    /// One step of the countdown. The whole second left picks the text: entry 0 while more than n − 1 seconds
     /// remain, the last entry (and the start) in the final second, nothing once the time has run out.
     /// </summary>
     private void Step()

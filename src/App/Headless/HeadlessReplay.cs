@@ -41,16 +41,30 @@ public static class HeadlessReplay
         return 0;
     }
 
-    public static int Play(string path, TextWriter output, TextWriter errors)
+    /// <summary>The replay in <paramref name="path"/>, or null with the reason told on <paramref name="errors"/>.</summary>
+    public static RaceReplay? Load(string path, TextWriter errors)
     {
-        RaceReplay replay;
         try
         {
-            replay = ReplayStore.Load(path);
+            var replay = ReplayStore.Load(path);
+            if (!GameScenes.TrackNames.Contains(replay.Track))
+            {
+                throw new ReplayFileException($"This replay is of a track this game does not have ({replay.Track}).");
+            }
+
+            return replay;
         }
         catch (ReplayFileException failure)
         {
             errors.WriteLine($"Redline: cannot play '{path}': {failure.Message}");
+            return null;
+        }
+    }
+
+    public static int Play(string path, TextWriter output, TextWriter errors)
+    {
+        if (Load(path, errors) is not { } replay)
+        {
             return ExitUnreadable;
         }
 

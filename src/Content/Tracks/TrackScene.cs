@@ -33,6 +33,11 @@ internal static class TrackScene
         var minimap = TrackMinimap.Build(layout, playerOne);
         var touch = TouchControls.Build();
         var screen = RaceScreen.Build(design.DisplayName, menuScene, minimap, Prefs.GetInt(RaceSettings.HowManyPlayers, 1) == 2, touch);
+        if (GameState.Current.ReplayToWatch is not null)
+        {
+            ReplayScreen.Build(screen.Pages, touch);
+        }
+
         WireLapCounter(lapCounter, screen);
         TrackRaceManager.Build(screen, lapCounter, playerOne, playerTwo).canvasMobileInputs = touch;
         RaceMusic.Build(lapCounter);

@@ -9,8 +9,8 @@ namespace Redline.Game;
 /// </summary>
 public static class ReplayWatch
 {
-    /// <summary>The settings a replay's race reads, as they stood before it was watched; put back on leaving.</summary>
-    private static readonly Dictionary<string, Setting> Replaced = [];
+    /// <summary>The settings a replay's race reads, as they stood before it was watched (per running game); put back on leaving.</summary>
+    private static Dictionary<string, Setting> Replaced => GameState.Current.SettingsBeforeWatching;
 
     /// <summary>Writes the settings <paramref name="replay"/> was set up from, as the menus would, keeping what they replace.</summary>
     public static void Apply(RaceReplay replay)
@@ -91,5 +91,5 @@ public static class ReplayWatch
     }
 
     /// <summary>A stored setting: a text or a number, or none at all.</summary>
-    private readonly record struct Setting(bool Stored, string? Text, int Number);
+    public readonly record struct Setting(bool Stored, string? Text, int Number);
 }

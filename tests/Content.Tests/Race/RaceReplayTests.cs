@@ -39,18 +39,117 @@ public sealed class RaceReplayTests
         Assert.NotEqual(seed, other.Manager.RaceSeed);
     }
 
+    [Fact]
+    public void Seeking_pausing_stepping_and_every_speed_show_each_step_as_it_was_recorded()
+    {
+        var recorded = new Dictionary<int, ulong>();
+        var replay = Drive(new Random(3), frameSeconds: () => TrackRace.FrameSeconds, recorded, steps: 900);
+        using var race = new TrackRace(seed: 42, watch: replay);
+        race.Frames(1);
+        var viewer = TrackRace.Find("Replay_Viewer").GetComponent<ReplayViewer>()!;
+        var replays = RaceReplays.Current;
+        var seen = 0;
+
+        // Every frame, whatever the viewer was told: the step on screen is the recorded one.
+        void Frames(int count)
+        {
+            for (var i = 0; i < count; i++)
+            {
+                race.Frames(1);
+                if (recorded.TryGetValue(replays.Steps, out var expected))
+                {
+                    Assert.True(expected == replays.LastDigest, $"step {replays.Steps} differs from the recording");
+                    seen++;
+                }
+            }
+        }
+
+        bool Reaches(int step) => race.Host.RunUntil(() => !viewer.Seeking && viewer.Step == step, 200);
+
+        Frames(300);
+        Assert.InRange(viewer.Step, 295, 301);
+
+        viewer.SeekTo(120);
+        Assert.True(Reaches(120), $"the seek back stopped at {viewer.Step}");
+        Assert.Equal(recorded[120], replays.LastDigest);
+
+        viewer.SeekTo(700);
+        Assert.True(race.Host.RunUntil(() => viewer.Seeking, 2), "a long seek does not say so");
+        Assert.True(Reaches(700), $"the seek on stopped at {viewer.Step}");
+        Assert.Equal(recorded[700], replays.LastDigest);
+
+        viewer.TogglePause();
+        Frames(20);
+        Assert.Equal(700, viewer.Step);
+        viewer.StepForward();
+        viewer.StepForward();
+        Assert.True(Reaches(702));
+        viewer.StepBack();
+        Assert.True(Reaches(701));
+        Assert.Equal(recorded[701], replays.LastDigest);
+
+        viewer.TogglePause();
+        foreach (var speed in ReplayViewer.Speeds)
+        {
+            while (viewer.Speed < speed)
+            {
+                viewer.Faster();
+            }
+
+            while (viewer.Speed > speed)
+            {
+                viewer.Slower();
+            }
+
+            var before = viewer.Step;
+            Frames(20);
+            // A new speed counts from the frame after the one it was chosen in.
+            Assert.InRange(viewer.Step - before, (int)(19 * speed) - 1, (int)(21 * speed) + 1);
+        }
+
+        Assert.True(race.Host.RunUntil(() => viewer.Step == replay.Steps, 300));
+        Assert.Equal(replay.FinalDigest, replays.LastDigest);
+        Assert.True(seen > 400, $"only {seen} steps were compared");
+        race.Frames(5);
+        Assert.Equal(replay.Steps, viewer.Step);
+    }
+
+    [Fact]
+    public void The_end_of_a_replay_holds_a_moment_then_the_menu_opens_with_the_players_own_settings_back()
+    {
+        var replay = Drive(new Random(5), frameSeconds: () => TrackRace.FrameSeconds, steps: 200);
+        using var race = new TrackRace(mode: RaceSettings.TimeTrial, watch: replay with { Difficulty = 0, CarChoices = [1, 2] });
+        Assert.Equal(RaceSettings.Arcade, Prefs.GetString(RaceSettings.Which_GameMode));
+        Assert.Equal(1, Prefs.GetInt(RaceSettings.CarLastSelection(0)));
+
+        Assert.True(race.Host.RunUntil(() => RaceReplays.Current.Player is { Finished: true }, 400));
+        race.Seconds(ReplayControls.HoldAtTheEnd - 1f);
+        Assert.Equal(race.Manager.Watched?.Track, Scenes.ActiveName);
+        Assert.True(race.Host.RunUntil(() => Scenes.ActiveName == GameScenes.MenuName, 400), "the menu did not open");
+
+        // The race was opened as a Time Trial with no car or difficulty chosen: so it is again.
+        Assert.Equal(RaceSettings.TimeTrial, Prefs.GetString(RaceSettings.Which_GameMode));
+        Assert.False(Prefs.HasKey(RaceSettings.CarLastSelection(0)));
+        Assert.False(Prefs.HasKey(RaceSettings.CarLastSelection(1)));
+        Assert.False(Prefs.HasKey(RaceSettings.DifficultyChoise));
+        Assert.Null(GameState.Current.ReplayToWatch);
+        Assert.Equal(1f, Time.TimeScale);
+        Assert.Null(race.Host.Runtime.Clock.StepLimit);
+    }
+
     /// <summary>Drives the player's car along the track at the given frame times and returns the race's replay.</summary>
-    private static RaceReplay Drive(Random steering, Func<double> frameSeconds)
+    private static RaceReplay Drive(Random steering, Func<double> frameSeconds, Dictionary<int, ulong>? digests = null, int steps = RaceSteps)
     {
         using var race = new TrackRace(seed: 5);
         race.Frames(1);
         var driver = new PathSteering(race.Path, race.Input, race.Car(0)) { LookAhead = 2f + (float)steering.NextDouble() };
         var replays = RaceReplays.Current;
-        while (replays.Steps < RaceSteps)
+        while (replays.Steps < steps)
         {
             race.Host.FrameSeconds = frameSeconds();
             driver.Steer();
             race.Frames(1);
+            digests?.TryAdd(replays.Steps, replays.LastDigest);
         }
 
         return replays.Recorded() ?? throw new InvalidOperationException("nothing was recorded");

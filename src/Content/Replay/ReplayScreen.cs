@@ -29,6 +29,10 @@ internal static class ReplayScreen
         var viewer = root.AddComponent<ReplayViewer>();
         var controls = root.AddComponent<ReplayControls>();
         controls.Viewer = viewer;
+        var cameras = root.AddComponent<ReplayCameras>();
+        cameras.Viewer = viewer;
+        cameras.MapCameraName = TrackMinimap.CameraName;
+
         var hud = root.AddComponent<ReplayHud>();
         hud.Viewer = viewer;
         hud.Controls = controls;

@@ -26,6 +26,10 @@ internal sealed class ReplayHud : Behaviour
     public Text? Speed;
     public Text? PlayCaption;
     public Slider? Scrub;
+    public SceneObject? Telemetry;
+
+    /// <summary>The lap the telemetry shows, to fill it again once the next lap is done.</summary>
+    private GhostLap? telemetryLap;
 
     private readonly char[] clockCharacters = new char[32];
 
@@ -77,6 +81,7 @@ internal sealed class ReplayHud : Behaviour
             scrub.SetValueWithoutNotify(viewer.ShownStep);
         }
 
+        ShowTelemetry(viewer.TelemetryShown);
         Clock?.SetContent(viewer.Seeking ? "SEEKING..." : ClockText(viewer.Step * viewer.StepSeconds, viewer.Length * viewer.StepSeconds));
         if (Lap is not null && Game_Manager.instance is { lapcounter: { } counter } manager && manager.list_Cars.Count > 0
             && manager.list_Cars[0]?.carPathFollow is { } follower)
@@ -84,6 +89,24 @@ internal sealed class ReplayHud : Behaviour
             var lap = Math.Clamp(follower.iLapCounter, 1, counter.lapNumber);
             Lap.Content = string.Create(CultureInfo.InvariantCulture, $"LAP {lap}/{counter.lapNumber}");
         }
+    }
+
+    /// <summary>The telemetry of the watched player's last lap, filled again when a lap is completed while it shows.</summary>
+    private void ShowTelemetry(bool shown)
+    {
+        if (Telemetry is null)
+        {
+            return;
+        }
+
+        var lap = Game_Manager.instance?.GetComponent<TimeTrialGhost>()?.LastLap?.Lap;
+        if (shown && Telemetry.ActiveSelf && lap != telemetryLap)
+        {
+            Telemetry.SetActive(false);
+        }
+
+        telemetryLap = lap;
+        Telemetry.SetActive(shown);
     }
 
     private ReadOnlySpan<char> ClockText(float now, float length)

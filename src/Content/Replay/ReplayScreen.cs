@@ -19,6 +19,7 @@ internal static class ReplayScreen
     private const float BadgeWidth = 300f;
     private const float BadgeShift = 80f;
     private const float RowTop = 10f;
+    private const float TelemetryTop = 720f - 14f - BarHeight - 10f - TelemetryPanel.Height;
     private const float RowHeight = 40f;
 
     public static ReplayHud Build(Menu_Manager pages, SceneObject touchControls)
@@ -59,8 +60,9 @@ internal static class ReplayScreen
         Button(box, "btn_Replay_Slower", "-", 486f, 40f, viewer.Slower);
         hud.Speed = HudWidgets.PlacedLabel("Txt_Replay_Speed", box, "", 20, HudPalette.Focus, 528f, RowTop, 60f, RowHeight);
         Button(box, "btn_Replay_Faster", "+", 590f, 40f, viewer.Faster);
-        Button(box, "btn_Replay_Camera", "CAM", 638f, 52f, viewer.NextCamera);
-        Button(box, "btn_Replay_Exit", "X", 696f, 52f, controls.Leave);
+        Button(box, "btn_Replay_Camera", "CAM", 636f, 52f, viewer.NextCamera);
+        Button(box, "btn_Replay_Telemetry", "T", 692f, 26f, viewer.ToggleTelemetry);
+        Button(box, "btn_Replay_Exit", "X", 722f, 28f, controls.Leave);
 
         var scrub = UiControls.Slider("Replay_Scrub", box, 0f, 1f, 0f);
         scrub.WholeNumbers = true;
@@ -69,8 +71,15 @@ internal static class ReplayScreen
         hud.Scrub = scrub;
 
         HudWidgets.PlacedLabel(
-            "Txt_Replay_Keys", box, "SPACE/A play   , . /LB RB step   ← →/D-pad 5 s   ↑ ↓/LT RT speed   C/Y camera   ESC/B back",
+            "Txt_Replay_Keys", box, "SPACE/A play   , . /LB RB step   ← →/D-pad 5 s   ↑ ↓/LT RT speed   C/Y camera   T/X telemetry   ESC/B back",
             14, HudPalette.TextFaint, 0f, 92f, BarWidth, 24f);
+
+        // Above the bar, over the lower middle of the view, while T or X holds it open.
+        var telemetry = HudWidgets.Node("Replay_Telemetry", root.Transform);
+        RectTransform.Of(telemetry).Stretch();
+        TelemetryPanel.Build(telemetry.Transform, TelemetryTop);
+        telemetry.SetActive(false);
+        hud.Telemetry = telemetry;
         return hud;
     }
 

@@ -39,6 +39,12 @@ public sealed partial class Game_Manager
         if (Watched is { } replay)
         {
             RaceReplays.Current.Play(this, replay);
+            if (list_Cars.Count > 0 && list_Cars[0] is { } watched)
+            {
+                // The viewer's telemetry: the watched laps against the best, with nothing saved.
+                TimeTrialGhost.Attach(this, watched).ForReplay = true;
+            }
+
             return;
         }
 

@@ -1,4 +1,5 @@
 using Redline.Engine;
+using Redline.Engine.Input;
 using Redline.Engine.Services;
 using Redline.Engine.UI;
 
@@ -52,5 +53,48 @@ public sealed class WatchReplayTests : IDisposable
         Assert.Equal(recorded[500], RaceReplays.Current.LastDigest);
         Assert.Equal(coins, InGameVariables.Coins);
         Assert.Equal(RacePages.InRace, watched.canvas_MainMenu!.CurrentPage);
+    }
+
+    [Fact]
+    public void The_telemetry_key_shows_the_watched_lap_and_watching_saves_no_ghost()
+    {
+        RaceReplay replay;
+        using (var driven = new TrackRace())
+        {
+            driven.Frames(1);
+            var driver = new PathSteering(driven.Path, driven.Input, driven.Car(0));
+            var follower = driven.Car(0).carPathFollow!;
+            while (follower.iLapCounter < 2 && RaceReplays.Current.Steps < 6000)
+            {
+                driver.Steer();
+                driven.Frames(1);
+            }
+
+            Assert.Equal(2, follower.iLapCounter);
+            driven.Frames(25);
+            replay = RaceReplays.Current.Recorded()!;
+        }
+
+        using var race = new TrackRace(watch: replay);
+        race.Host.Runtime.AddModule(new ServicesModule(new ServicesOptions { DataFolder = folder }));
+        race.Frames(1);
+        var viewer = TrackRace.Find("Replay_Viewer").GetComponent<ReplayViewer>()!;
+        viewer.SeekTo(replay.Steps);
+        Assert.True(race.Host.RunUntil(() => viewer.Step == replay.Steps, 200));
+
+        race.Input.Press(KeyCode.T);
+        race.Frames(1);
+        race.Input.Release(KeyCode.T);
+        race.Frames(1);
+        Assert.True(viewer.TelemetryShown);
+        Assert.True(TrackRace.Find("Telemetry_Card").ActiveInHierarchy, "no telemetry card for the lap watched");
+        Assert.NotEqual("", TrackRace.Find("Axis_Speed").GetComponent<Text>()!.Content);
+        Assert.False(Directory.Exists(Path.Combine(folder, GhostStore.FolderName)), "watching saved a ghost");
+
+        race.Input.Press(KeyCode.T);
+        race.Frames(1);
+        race.Input.Release(KeyCode.T);
+        race.Frames(1);
+        Assert.Null(SceneObject.Find("Telemetry_Card"));
     }
 }

@@ -72,7 +72,9 @@ internal sealed class ReplayHud : Behaviour
 
         var atTheEnd = Controls?.AtTheEndFor is not null;
         Title?.Content = atTheEnd ? Ended : Recording;
-        Mode?.Content = CameraName(viewer.Camera);
+        Mode?.Content = viewer.TelemetryShown && Game_Manager.instance?.GetComponent<TimeTrialGhost>()?.LastLap is null
+            ? "TELEMETRY AFTER THE FIRST LAP"
+            : CameraName(viewer.Camera);
         Speed?.Content = SpeedText(viewer.Speed);
         PlayCaption?.Content = viewer.Paused ? ">" : "II";
         if (Scrub is { } scrub)

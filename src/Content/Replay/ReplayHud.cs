@@ -73,7 +73,7 @@ internal sealed class ReplayHud : Behaviour
         var atTheEnd = Controls?.AtTheEndFor is not null;
         Title?.Content = atTheEnd ? Ended : Recording;
         Mode?.Content = viewer.TelemetryShown && Game_Manager.instance?.GetComponent<TimeTrialGhost>()?.LastLap is null
-            ? "TELEMETRY AFTER THE FIRST LAP"
+            ? "NO LAP DONE YET"
             : CameraName(viewer.Camera);
         Speed?.Content = SpeedText(viewer.Speed);
         PlayCaption?.Content = viewer.Paused ? ">" : "II";

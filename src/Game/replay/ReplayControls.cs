@@ -99,6 +99,15 @@ public sealed class ReplayControls : Behaviour
         }
     }
 
+    /// <summary>A viewer closed another way (the game quitting) still gives the player's settings back.</summary>
+    protected override void OnDestroy()
+    {
+        if (!left)
+        {
+            ReplayWatch.Restore();
+        }
+    }
+
     private void WaitAtTheEnd(ReplayViewer viewer)
     {
         var atTheEnd = !viewer.Paused && !viewer.Seeking && viewer.Length > 0 && viewer.Step >= viewer.Length;

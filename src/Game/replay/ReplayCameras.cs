@@ -8,7 +8,7 @@ namespace Redline.Game;
 
 /// <summary>
 /// The replay viewer's cameras over player 1's car. Chase is the race's own follow camera. Trackside cameras stand
-/// beside the track at even distances along its path, on alternate sides; the car is watched by the one it is
+/// beside the track at even distances along its path, on the inside of the bend there; the car is watched by the one it is
 /// driving toward, and handed to the next once it passes. The top-down view looks down over the whole track as the
 /// minimap's camera does, on the full screen.
 /// </summary>
@@ -18,7 +18,7 @@ public sealed class ReplayCameras : Behaviour
     public const float TracksideSpacing = 24f;
 
     private const float SideOffset = 3.2f;
-    private const float Height = 1.4f;
+    private const float Height = 2.6f;
     private const float Zoom = 38f;
 
     /// <summary>The full-screen map sees this much more than the minimap, so the top and bottom of the screen's chips leave the track in view.</summary>
@@ -46,6 +46,13 @@ public sealed class ReplayCameras : Behaviour
         trackside.FieldOfView = Zoom;
         trackside.Near = 0.1f;
         trackside.Far = 260f;
+
+        // What the race's own camera sees: the world, without the minimap's outline and markers.
+        if (Game_Manager.instance?.cam_P1?.GetComponent<Camera>() is { } chase)
+        {
+            trackside.CullingMask = chase.CullingMask;
+        }
+
         topDown = NewCamera("Cam_Replay_TopDown");
         if (SceneObject.Find(MapCameraName)?.GetComponent<Camera>() is { } map)
         {
@@ -68,8 +75,20 @@ public sealed class ReplayCameras : Behaviour
         {
             var point = path.GetRoutePoint(i * spacing);
             var side = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, point.Direction with { Y = 0f }));
-            posts[i] = point.Position + (side * (i % 2 == 0 ? SideOffset : -SideOffset)) + new Vector3(0f, Height, 0f);
+            posts[i] = point.Position + (side * (InsideOfTheBend(path, i * spacing, side) * SideOffset)) + new Vector3(0f, Height, 0f);
         }
+    }
+
+    /// <summary>
+    /// +1 or −1 along <paramref name="side"/>: toward the inside of the bend at <paramref name="distance"/> (where the
+    /// path curves to, half a spacing either way), where the view across the corner is open; the stands and the
+    /// scenery stand outside the track's bends.
+    /// </summary>
+    private static float InsideOfTheBend(ClosedPath path, float distance, Vector3 side)
+    {
+        var reach = TracksideSpacing * 0.5f;
+        var bend = path.GetRoutePosition(distance - reach) + path.GetRoutePosition(distance + reach) - (2f * path.GetRoutePosition(distance));
+        return Vector3.Dot(bend with { Y = 0f }, side) >= 0f ? 1f : -1f;
     }
 
     protected override void LateUpdate()

@@ -36,6 +36,7 @@ public sealed class ReplayCamerasTests
         }
 
         Assert.True(posts.Count >= 3, $"the car was handed between {posts.Count} trackside cameras only");
+        Assert.False(TrackRace.Find("Cam_Replay_Trackside").GetComponent<Camera>()!.SeesLayer(TrackMinimap.Layer), "the trackside camera sees the minimap's markers");
 
         race.Input.Press(KeyCode.C);
         race.Frames(1);

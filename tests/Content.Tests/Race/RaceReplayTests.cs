@@ -11,12 +11,15 @@ public sealed class RaceReplayTests
     /// <summary>Race steps driven by the player after the grid: the countdown and a good part of a lap.</summary>
     private const int RaceSteps = 1400;
 
-    [Fact]
-    public void A_race_driven_at_uneven_frame_times_plays_back_at_even_ones_and_in_long_frames_to_the_same_poses()
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void A_race_driven_at_uneven_frame_times_plays_back_at_even_ones_and_in_long_frames_to_the_same_poses(int players)
     {
         var jitter = new Random(11);
-        var replay = Drive(new Random(7), frameSeconds: () => 0.004 + (0.05 * jitter.NextDouble()));
+        var replay = Drive(new Random(7), frameSeconds: () => 0.004 + (0.05 * jitter.NextDouble()), players: players);
         Assert.True(replay.Steps >= RaceSteps);
+        Assert.Equal(Enumerable.Range(0, players), replay.Inputs.Keys.Order());
         Assert.NotEqual(0ul, replay.FinalDigest);
 
         Assert.Equal(replay.FinalDigest, Play(replay, frameSeconds: TrackRace.FrameSeconds));
@@ -138,9 +141,9 @@ public sealed class RaceReplayTests
     }
 
     /// <summary>Drives the player's car along the track at the given frame times and returns the race's replay.</summary>
-    private static RaceReplay Drive(Random steering, Func<double> frameSeconds, Dictionary<int, ulong>? digests = null, int steps = RaceSteps)
+    private static RaceReplay Drive(Random steering, Func<double> frameSeconds, Dictionary<int, ulong>? digests = null, int steps = RaceSteps, int players = 1)
     {
-        using var race = new TrackRace(seed: 5);
+        using var race = new TrackRace(players, seed: 5);
         race.Frames(1);
         var driver = new PathSteering(race.Path, race.Input, race.Car(0)) { LookAhead = 2f + (float)steering.NextDouble() };
         var replays = RaceReplays.Current;
@@ -158,7 +161,7 @@ public sealed class RaceReplayTests
     /// <summary>Watches <paramref name="replay"/> to its end at the given frame time and returns the poses' fingerprint there.</summary>
     private static ulong Play(RaceReplay replay, double frameSeconds)
     {
-        using var race = new TrackRace(seed: 99, watch: replay);
+        using var race = new TrackRace(replay.Players, seed: 99, watch: replay);
         race.Frames(1);
         var replays = RaceReplays.Current;
         var player = replays.Player ?? throw new InvalidOperationException("the replay is not playing");

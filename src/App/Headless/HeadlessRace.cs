@@ -61,7 +61,7 @@ public static class HeadlessRace
     /// The race of <paramref name="options"/> on its grid, set up as the menus would and run until the race manager has
     /// built it, with <paramref name="input"/> as the devices (none when null); player 1's car is still human.
     /// </summary>
-    internal static HeadlessHost Open(HeadlessRaceOptions options, IInputBackend? input, out Game_Manager manager, out LapCounter lapCounter)
+    internal static HeadlessHost Open(HeadlessRaceOptions options, IInputBackend? input, out Game_Manager manager, out LapCounter lapCounter, RaceReplay? watch = null)
     {
         Log.ConsoleLevel = LogLevel.Warning;
         var host = new HeadlessHost(new RuntimeOptions { Scenes = GameScenes.BuildList(), Seed = options.Seed, RethrowFaults = false }, FrameSeconds);
@@ -81,6 +81,11 @@ public static class HeadlessRace
         if (options.Car is { } car)
         {
             Prefs.SetInt(RaceSettings.CarLastSelection(0), CarTemplates.IndexOf(car));
+        }
+
+        if (watch is not null)
+        {
+            ReplayWatch.Apply(watch);
         }
 
         host.Runtime.Scenes.LoadImmediately(options.Track);

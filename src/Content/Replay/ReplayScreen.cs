@@ -108,6 +108,7 @@ internal static class ReplayScreen
         var button = HudWidgets.Button(name, bar, caption, HudPalette.Control, 20);
         HudWidgets.Place(button.SceneObject, left, RowTop, width, RowHeight);
         button.OnClick.AddListener(() => press());
-        return button.SceneObject.GetComponentInChildren<Text>()!;
+        // The race page is built hidden: its children are inactive until it is shown.
+        return button.SceneObject.GetComponentInChildren<Text>(includeInactive: true)!;
     }
 }

@@ -1,4 +1,6 @@
 using Redline.Engine;
+using Redline.Engine.Input;
+using Redline.Engine.UI;
 
 namespace Redline.Content.Tests.Race;
 
@@ -138,6 +140,41 @@ public sealed class RaceReplayTests
         Assert.Null(GameState.Current.ReplayToWatch);
         Assert.Equal(1f, Time.TimeScale);
         Assert.Null(race.Host.Runtime.Clock.StepLimit);
+    }
+
+    [Fact]
+    public void Space_pauses_and_plays_and_the_play_button_shows_which_a_press_will_do()
+    {
+        var replay = Drive(new Random(5), frameSeconds: () => TrackRace.FrameSeconds, steps: 200);
+        using var race = new TrackRace(watch: replay);
+        race.Frames(5);
+        var viewer = TrackRace.Find("Replay_Viewer").GetComponent<ReplayViewer>()!;
+        var caption = TrackRace.Find("btn_Replay_Play").GetComponentInChildren<Text>()!;
+        Assert.Equal("II", caption.Content);
+
+        void Tap(KeyCode key)
+        {
+            race.Input.Press(key);
+            race.Frames(2);
+            race.Input.ReleaseAll();
+            race.Frames(2);
+        }
+
+        Tap(KeyCode.Space);
+        var held = viewer.Step;
+        race.Frames(10);
+        Assert.True(viewer.Paused);
+        Assert.Equal(held, viewer.Step);
+        Assert.Equal(">", caption.Content);
+
+        Tap(KeyCode.Period);
+        Assert.Equal(held + 1, viewer.Step);
+
+        Tap(KeyCode.Space);
+        race.Frames(10);
+        Assert.False(viewer.Paused);
+        Assert.True(viewer.Step > held + 5, $"still at step {viewer.Step}");
+        Assert.Equal("II", caption.Content);
     }
 
     /// <summary>Drives the player's car along the track at the given frame times and returns the race's replay.</summary>

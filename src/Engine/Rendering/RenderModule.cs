@@ -20,6 +20,8 @@ public sealed class RenderModule : EngineModule
 
     public QualitySettings Quality { get; } = new();
 
+    public FrameStatistics Statistics { get; } = new();
+
     internal static RenderModule Current => Of(Runtime.Current);
 
     internal IRenderBackend Backend { get; }
@@ -44,6 +46,7 @@ public sealed class RenderModule : EngineModule
     public override void Render()
     {
         UpdateTrails(Runtime.Clock.Time);
+        Statistics.Restart();
         Backend.Render(this, CamerasInDrawOrder());
     }
 

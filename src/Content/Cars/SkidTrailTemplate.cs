@@ -11,11 +11,12 @@ internal static class SkidTrailTemplate
 
     /// <summary>
     /// A point every quarter metre draws a mark as smooth as a denser one would, at a fraction of the triangles;
-    /// the points kept then cover a slide of 64 m or more before the oldest end gives way.
+    /// the points kept then cover a slide of 32 m or more before the oldest end gives way. Every car carries
+    /// 64 pieces from the start, so the room per piece is kept small.
     /// </summary>
     private const float PointSpacing = 0.25f;
 
-    private const int PointsKept = 256;
+    private const int PointsKept = 128;
 
     public static readonly Prefab Prefab = new("SkidTrail", static root =>
     {

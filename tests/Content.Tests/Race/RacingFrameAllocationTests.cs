@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Redline.Engine;
 using Redline.Engine.Rendering;
 using Redline.Game;
@@ -16,10 +17,41 @@ public sealed class RacingFrameAllocationTests
     [InlineData(2)]
     public void Racing_frames_with_every_car_skidding_allocate_nothing(int players)
     {
-        using var race = new TrackRace(players);
+        // The runtime recompiles hot methods optimised once they have been called often and it has had a quiet
+        // moment, and until then the first compilation may allocate what the optimised code keeps on the stack. A
+        // first race warms the code until a stretch of it stays clean (or the time is up); the compiled code is
+        // the process's, so the second race, measured, runs it from its first frame. The measured race runs a
+        // fixed number of frames, so the seeded race reaches the measured frames in the same state on any machine,
+        // and its measured skids hang pieces no wheel has used yet.
+        using (var warm = StartHeld(players))
+        {
+            var warmSkids = Skids(warm);
+            var warmUp = Stopwatch.StartNew();
+            while (Allocated(() => Skid(warm, warmSkids, 2)) > 0 && warmUp.Elapsed < TimeSpan.FromSeconds(20))
+            {
+                Thread.Sleep(100);
+            }
+        }
+
+        using var race = StartHeld(players);
+        var skids = Skids(race);
+        race.Frames(300);
+        Skid(race, skids, 2);
+
+        var allocated = Allocated(() => Skid(race, skids, 4));
+
+        Assert.Equal(0, allocated);
+        var laid = SceneObject.FindAllWithTag("Untagged").Where(o => o.Name == "SkidTrail(Clone)").Sum(o => o.GetComponent<TrailRenderer>()!.PositionCount);
+        Assert.True(laid > skids.Count * 4 * 4, $"only {laid} skid points on the road");
+        Assert.True(race.LapCounter.startTimer);
+    }
+
+    /// <summary>A race past its countdown with every car held on the grid, its driver off.</summary>
+    private static TrackRace StartHeld(int players)
+    {
+        var race = new TrackRace(players);
         Assert.True(race.Host.RunUntil(() => race.Manager.b_initDone, 500), "the race was never set up");
-        var cars = race.Manager.list_Cars.OfType<CarController>().ToList();
-        foreach (var car in cars)
+        foreach (var car in race.Manager.list_Cars.OfType<CarController>())
         {
             if (car.carAI is { } driver)
             {
@@ -30,32 +62,10 @@ public sealed class RacingFrameAllocationTests
         }
 
         Assert.True(race.Host.RunUntil(() => race.LapCounter.startTimer, 2000), "the countdown never ended");
-        var skids = cars.Select(car => car.GetComponent<TOV_Skid>()!).ToList();
-
-        // Warm-up: the runtime recompiles the hot methods optimised once they have been called often and it has had a
-        // quiet moment, and until then the first compilation may allocate what the optimised code keeps on the stack;
-        // the pauses give it that moment. The warm-up runs a fixed number of frames, so the seeded race reaches the
-        // measured frames in the same state on any machine. Half the pieces warm the marks' code: the measured skids
-        // hang pieces no wheel has used yet.
-        for (var i = 0; i < 20; i++)
-        {
-            race.Frames(30);
-            Thread.Sleep(50);
-        }
-
-        for (var i = 0; i < TOV_Skid.MarksPerWheel / 2; i++)
-        {
-            Skid(race, skids, 1);
-            Thread.Sleep(50);
-        }
-
-        var allocated = Allocated(() => Skid(race, skids, 4));
-
-        Assert.Equal(0, allocated);
-        var laid = SceneObject.FindAllWithTag("Untagged").Where(o => o.Name == "SkidTrail(Clone)").Sum(o => o.GetComponent<TrailRenderer>()!.PositionCount);
-        Assert.True(laid > cars.Count * 4, $"only {laid} skid points on the road");
-        Assert.True(race.LapCounter.startTimer);
+        return race;
     }
+
+    private static List<TOV_Skid> Skids(TrackRace race) => [.. race.Manager.list_Cars.OfType<CarController>().Select(car => car.GetComponent<TOV_Skid>()!)];
 
     /// <summary>Each car skids as its step does when the tyres slide, for a quarter second, <paramref name="times"/> times.</summary>
     private static void Skid(TrackRace race, List<TOV_Skid> skids, int times)

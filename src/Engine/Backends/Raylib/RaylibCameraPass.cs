@@ -42,7 +42,7 @@ internal sealed class RaylibCameraPass(RaylibShaders shaders, RaylibMeshCache me
         Rlgl.EnableDepthTest();
         var eye = camera.Transform.Position;
         shaders.SetEnvironment(module.Environment, eye);
-        DrawMeshes(module, camera, aspect);
+        DrawMeshes(module, camera, aspect, height);
         DrawEffects(module, camera, new Frustum(view * projection), eye);
 
         Rlgl.SetMatrixProjection(savedProjection);
@@ -129,9 +129,9 @@ internal sealed class RaylibCameraPass(RaylibShaders shaders, RaylibMeshCache me
         Rlgl.End();
     }
 
-    private void DrawMeshes(RenderModule module, Camera camera, float aspect)
+    private void DrawMeshes(RenderModule module, Camera camera, float aspect, int height)
     {
-        module.CollectVisible(camera, aspect, visible);
+        module.CollectVisible(camera, aspect, height, visible);
         var statistics = module.Statistics;
         translucent.Clear();
         var eye = camera.Transform.Position;

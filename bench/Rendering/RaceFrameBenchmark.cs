@@ -140,6 +140,8 @@ public sealed class RaceFrameBenchmark : IBenchmark
         Console.WriteLine(string.Create(invariant, $"  machine: {BenchSupport.Machine()}"));
         Console.WriteLine(string.Create(invariant, $"  measured      {frames} frames after {warmup} warm-up frames from the end of the countdown"));
         Console.WriteLine(string.Create(invariant, $"                median {median,6:0.00} ms  p99 {BenchSupport.Percentile(measured, 0.99),6:0.00} ms  max {measured[^1],7:0.00} ms  ({1000.0 / median:0} fps at the median)"));
+        var (drawCalls, triangles, passes) = probe.MeasuredDrawing;
+        Console.WriteLine(string.Create(invariant, $"  drawing       per frame: {(double)drawCalls / frames:0} draw calls, {(double)triangles / frames:0} triangles, {(double)passes / frames:0.0} camera pictures"));
         Console.WriteLine(Phase("setting up", probe.Setup));
         Console.WriteLine(Phase("countdown", probe.Countdown));
         Console.WriteLine(Phase("racing", probe.Racing));

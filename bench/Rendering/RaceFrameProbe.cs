@@ -59,6 +59,9 @@ internal sealed class RaceFrameProbe(int cars, int players, int warmupFrames, in
 
     public float PlayerOneKmh { get; private set; }
 
+    /// <summary>Draw calls, triangles and camera pictures summed over the measured frames.</summary>
+    public (long DrawCalls, long Triangles, long CameraPasses) MeasuredDrawing { get; private set; }
+
     public override void BeginFrame()
     {
         // Begin to begin is the whole previous frame: engine work, drawing and the buffer swap.
@@ -80,6 +83,13 @@ internal sealed class RaceFrameProbe(int cars, int players, int warmupFrames, in
         }
 
         current = Classify();
+        if (current == racing && racing.Count > warmupFrames)
+        {
+            // The figures are those of the frame just drawn, which was a measured one.
+            var drawn = Runtime.GetModule<RenderModule>()!.Statistics;
+            MeasuredDrawing = (MeasuredDrawing.DrawCalls + drawn.DrawCalls, MeasuredDrawing.Triangles + drawn.Triangles, MeasuredDrawing.CameraPasses + drawn.CameraPasses);
+        }
+
         if (current == racing && racing.Count == warmupFrames)
         {
             collectionsAtStart = Collections();

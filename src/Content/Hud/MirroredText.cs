@@ -14,9 +14,10 @@ internal sealed class MirroredText : Behaviour
 
     protected override void LateUpdate()
     {
-        if (Source is not null && copy is not null && copy.Content != Source.Content)
+        // Span to span: the source is set from a stack buffer every frame, and reading it as a string would make one.
+        if (Source is not null && copy is not null)
         {
-            copy.Content = Source.Content;
+            copy.SetContent(Source.ContentSpan);
         }
     }
 }

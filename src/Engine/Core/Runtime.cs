@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using Redline.Engine.Storage;
@@ -262,7 +263,28 @@ public sealed class Runtime : IDisposable
 
     internal void ActiveStateChanged(SceneObject obj, bool active)
     {
-        foreach (var component in obj.Components.ToArray())
+        // A copy, since the callbacks may add or remove components; a pooled one, so that switching an object on
+        // or off (a skid mark hung, a marker shown) costs no allocation mid-race.
+        var count = obj.Components.Count;
+        var components = ArrayPool<Component>.Shared.Rent(count);
+        try
+        {
+            for (var i = 0; i < count; i++)
+            {
+                components[i] = obj.Components[i];
+            }
+
+            TellComponents(components.AsSpan(0, count), active);
+        }
+        finally
+        {
+            ArrayPool<Component>.Shared.Return(components, clearArray: true);
+        }
+    }
+
+    private static void TellComponents(ReadOnlySpan<Component> components, bool active)
+    {
+        foreach (var component in components)
         {
             if (component.IsDestroyed)
             {

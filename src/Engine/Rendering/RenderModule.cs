@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Redline.Engine.Rendering;
 
 /// <summary>
@@ -19,6 +21,8 @@ public sealed class RenderModule : EngineModule
     public RenderEnvironment Environment { get; } = new();
 
     public QualitySettings Quality { get; } = new();
+
+    public FrameStatistics Statistics { get; } = new();
 
     internal static RenderModule Current => Of(Runtime.Current);
 
@@ -44,6 +48,7 @@ public sealed class RenderModule : EngineModule
     public override void Render()
     {
         UpdateTrails(Runtime.Clock.Time);
+        Statistics.Restart();
         Backend.Render(this, CamerasInDrawOrder());
     }
 
@@ -119,11 +124,24 @@ public sealed class RenderModule : EngineModule
         return null;
     }
 
-    /// <summary>The mesh renderers <paramref name="camera"/> can see: visible, on a layer it draws, and inside its view.</summary>
-    internal void CollectVisible(Camera camera, float aspect, List<MeshRenderer> into)
+    /// <summary>
+    /// Objects whose bounding sphere would cover less than this many pixels of radius are left out: a car's lamp far
+    /// down the mirror costs a draw call and its vertices for a speck the eye cannot tell from the fog.
+    /// </summary>
+    internal const float MinimumPixelRadius = 1.5f;
+
+    /// <summary>
+    /// The mesh renderers <paramref name="camera"/> can see in a picture <paramref name="pixelHeight"/> pixels tall:
+    /// visible, on a layer it draws, inside its view and not too small there to show.
+    /// </summary>
+    internal void CollectVisible(Camera camera, float aspect, int pixelHeight, List<MeshRenderer> into)
     {
         into.Clear();
         var frustum = new Frustum(camera.ViewMatrix * camera.ProjectionFor(aspect));
+        var eye = camera.Transform.Position;
+
+        // Pixels covered by one unit of radius at one unit of distance; a perspective picture shrinks with distance.
+        var pixelsPerRadius = camera.Orthographic ? 0f : pixelHeight * 0.5f / MathF.Tan(camera.FieldOfView * (MathF.PI / 360f));
         foreach (var renderer in MeshRenderers)
         {
             if (renderer.Mesh is not { } mesh || !renderer.IsVisible || !camera.SeesLayer(renderer.SceneObject.Layer))
@@ -134,10 +152,19 @@ public sealed class RenderModule : EngineModule
             var transform = renderer.Transform;
             var scale = transform.LossyScale;
             var radius = mesh.Bounds.Extents.Length() * MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z)));
-            if (frustum.Intersects(transform.TransformPoint(mesh.Bounds.Center), radius))
+            var center = transform.TransformPoint(mesh.Bounds.Center);
+            if (!frustum.Intersects(center, radius))
             {
-                into.Add(renderer);
+                continue;
             }
+
+            var distance = Vector3.Distance(eye, center);
+            if (pixelsPerRadius > 0f && distance > radius && radius * pixelsPerRadius < MinimumPixelRadius * distance)
+            {
+                continue;
+            }
+
+            into.Add(renderer);
         }
     }
 

@@ -5,7 +5,8 @@ namespace Redline.Engine.Rendering;
 /// <summary>
 /// Lays a ribbon along the ground behind its object as it moves (skid marks). The ribbon lies flat, across
 /// the object's up axis. Its points stay where they were laid: when the object is reparented, stops or is
-/// destroyed, the marks drawn so far remain until they fade after <see cref="Lifetime"/> seconds.
+/// destroyed, the marks drawn so far remain until they fade after <see cref="Lifetime"/> seconds. It keeps its newest
+/// <see cref="Capacity"/> points in room taken once, so a long trail gives up its oldest end rather than allocate.
 /// </summary>
 public sealed class TrailRenderer : Renderer
 {
@@ -36,6 +37,20 @@ public sealed class TrailRenderer : Renderer
     {
         get => ribbon.FadeTime;
         set => ribbon.FadeTime = MathF.Max(0f, value);
+    }
+
+    /// <summary>The most points kept (at least 2); setting another (when the trail is built) starts the trail again.</summary>
+    public int Capacity
+    {
+        get => ribbon.Capacity;
+        set
+        {
+            if (value != ribbon.Capacity)
+            {
+                ribbon = Copy(ribbon, value);
+                lastLaid = null;
+            }
+        }
     }
 
     /// <summary>A new point is laid once the object is this far from the last one.</summary>
@@ -86,7 +101,11 @@ public sealed class TrailRenderer : Renderer
         {
             ribbon.Layer = SceneObject.Layer;
             module.FadingRibbons.Add(ribbon);
-            ribbon = new TrailRibbon { Lifetime = ribbon.Lifetime, Width = ribbon.Width, Color = ribbon.Color, FadeTime = ribbon.FadeTime };
+            ribbon = Copy(ribbon, ribbon.Capacity);
         }
     }
+
+    /// <summary>An empty ribbon with the settings of <paramref name="settings"/>.</summary>
+    private static TrailRibbon Copy(TrailRibbon settings, int capacity) =>
+        new(capacity) { Lifetime = settings.Lifetime, Width = settings.Width, Color = settings.Color, FadeTime = settings.FadeTime };
 }

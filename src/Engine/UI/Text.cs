@@ -47,6 +47,9 @@ public sealed class Text : Graphic
         }
     }
 
+    /// <summary>The characters shown, read without making a string of them (a label set by span has none until asked).</summary>
+    public ReadOnlySpan<char> ContentSpan => content.Span;
+
     public int FontSize { get; set; } = 24;
 
     /// <summary>

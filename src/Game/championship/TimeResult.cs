@@ -38,6 +38,17 @@ public sealed partial class TimeResult : Behaviour
     private readonly List<int> waiting = [];
     private readonly List<int> racing = [];
 
+    // The orders are made once and read the lap counter through the field: a lambda over a local would build
+    // a closure and a delegate on every frame the board is live.
+    private readonly Comparison<int> quickestFirst;
+    private readonly Comparison<int> inRaceOrder;
+
+    public TimeResult()
+    {
+        quickestFirst = QuickestFirst;
+        inRaceOrder = InRaceOrder;
+    }
+
     private bool ChampionshipMode => Prefs.GetString(RaceSettings.Which_GameMode) == RaceSettings.Championship;
 
     protected override void OnEnable()
@@ -108,13 +119,18 @@ public sealed partial class TimeResult : Behaviour
             }
         }
 
-        waiting.Sort((a, b) =>
-        {
-            var byTime = counter.carTime[a].CompareTo(counter.carTime[b]);
-            return byTime != 0 ? byTime : ByRaceOrder(counter, a, b);
-        });
+        waiting.Sort(quickestFirst);
         return waiting;
     }
+
+    private int QuickestFirst(int a, int b)
+    {
+        var counter = lapCounter!;
+        var byTime = counter.carTime[a].CompareTo(counter.carTime[b]);
+        return byTime != 0 ? byTime : ByRaceOrder(counter, a, b);
+    }
+
+    private int InRaceOrder(int a, int b) => ByRaceOrder(lapCounter!, a, b);
 
     /// <summary>
     /// Keeps the finishers' rows quickest first, whatever order their finishes were seen in (a time handed in late
@@ -149,7 +165,7 @@ public sealed partial class TimeResult : Behaviour
             }
         }
 
-        racing.Sort((a, b) => ByRaceOrder(counter, a, b));
+        racing.Sort(inRaceOrder);
         var row = listCarPosition.Count;
         foreach (var car in racing)
         {

@@ -9,9 +9,9 @@ namespace Redline.Game;
 /// <summary>
 /// Leaves skid marks behind the wheels while the skid sound plays: when it starts, a trail piece is hung under each
 /// wheel group; a piece is let go, and stays in the world with the mark drawn so far, when the sound stops or its
-/// wheel (or the car's nose) leaves the ground. Each wheel keeps up to <see cref="MarksPerWheel"/> pieces: beyond
-/// that the oldest is taken up and laid again, so a long race neither builds pieces while it runs nor gathers
-/// marks without end.
+/// wheel (or the car's nose) leaves the ground. Each wheel has <see cref="MarksPerWheel"/> pieces, built with the car
+/// and kept switched off until first hung: beyond that the oldest is taken up and laid again, so a race neither
+/// builds anything while it runs nor gathers marks without end.
 /// </summary>
 public sealed class TOV_Skid : Behaviour
 {
@@ -61,6 +61,7 @@ public sealed class TOV_Skid : Behaviour
     {
         if (!Auto)
         {
+            BuildPieces();
             return;
         }
 
@@ -83,6 +84,30 @@ public sealed class TOV_Skid : Behaviour
         }
 
         rayDistance = carController.SpringHeight;
+        BuildPieces();
+    }
+
+    /// <summary>Every piece of the wheels that have none yet, made at start so that no skid builds one mid-race; each waits switched off.</summary>
+    private void BuildPieces()
+    {
+        if (ObjTrail is null)
+        {
+            return;
+        }
+
+        for (var wheel = wheelMarks.Count; wheel < Grp_Wheels.Count; wheel++)
+        {
+            wheelMarks.Add(new List<SceneObject>(MarksPerWheel));
+            nextMark.Add(0);
+            for (var i = 0; i < MarksPerWheel; i++)
+            {
+                var piece = SceneObject.Instantiate(ObjTrail, Grp_Wheels[wheel].Transform);
+                hangHeight ??= piece.Transform.LocalPosition.Y - rayDistance + OffsetYPosition;
+                piece.SetActive(false);
+                piece.Transform.SetParent(null);
+                wheelMarks[wheel].Add(piece);
+            }
+        }
     }
 
     /// <summary>The marks left on the road belong to the car: they go with it (a retry builds the cars anew, marks and all).</summary>
@@ -146,38 +171,26 @@ public sealed class TOV_Skid : Behaviour
             return;
         }
 
+        // Wheels authored after start get their pieces at their first skid.
+        BuildPieces();
         for (var i = 0; i < Grp_Wheels.Count; i++)
         {
             listCurrentTrail[i] = NextPiece(i);
         }
     }
 
-    /// <summary>A new piece under wheel group <paramref name="wheel"/> while it has fewer than its share; else its oldest, cleared and hung again.</summary>
+    /// <summary>The next piece of wheel group <paramref name="wheel"/>, oldest first: cleared of its mark, switched on and hung under the wheel.</summary>
     private SceneObject NextPiece(int wheel)
     {
-        while (wheelMarks.Count <= wheel)
-        {
-            wheelMarks.Add(new List<SceneObject>(MarksPerWheel));
-            nextMark.Add(0);
-        }
-
         var group = Grp_Wheels[wheel].Transform;
         var marks = wheelMarks[wheel];
-        if (marks.Count < MarksPerWheel)
-        {
-            var piece = SceneObject.Instantiate(ObjTrail!, group);
-            hangHeight ??= piece.Transform.LocalPosition.Y - rayDistance + OffsetYPosition;
-            piece.Transform.LocalPosition = new Vector3(0f, hangHeight.Value, 0f);
-            marks.Add(piece);
-            return piece;
-        }
-
-        var reused = marks[nextMark[wheel]];
+        var piece = marks[nextMark[wheel]];
         nextMark[wheel] = (nextMark[wheel] + 1) % MarksPerWheel;
-        reused.Transform.SetParent(group, keepWorldPose: false);
-        reused.Transform.LocalPosition = new Vector3(0f, hangHeight ?? 0f, 0f);
-        reused.Transform.LocalRotation = Quaternion.Identity;
-        reused.GetComponent<TrailRenderer>()?.Clear();
-        return reused;
+        piece.Transform.SetParent(group, keepWorldPose: false);
+        piece.Transform.LocalPosition = new Vector3(0f, hangHeight ?? 0f, 0f);
+        piece.Transform.LocalRotation = Quaternion.Identity;
+        piece.GetComponent<TrailRenderer>()?.Clear();
+        piece.SetActive(true);
+        return piece;
     }
 }

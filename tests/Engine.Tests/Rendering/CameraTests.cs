@@ -31,10 +31,10 @@ public sealed class CameraTests : IDisposable
         return renderer;
     }
 
-    private static List<string> Visible(Camera camera)
+    private static List<string> Visible(Camera camera, int pixelHeight = 720)
     {
         var list = new List<MeshRenderer>();
-        Module.CollectVisible(camera, camera.Aspect, list);
+        Module.CollectVisible(camera, camera.Aspect, pixelHeight, list);
         return [.. list.Select(r => r.Name)];
     }
 
@@ -71,6 +71,29 @@ public sealed class CameraTests : IDisposable
         Quality.SetLevel(0);
         Assert.Equal(50f, camera.DrawDistance);
         Assert.Equal(["Ahead"], Visible(camera));
+    }
+
+    [Fact]
+    public void An_object_too_small_to_cover_a_few_pixels_is_not_drawn_and_shows_again_when_near_or_on_a_bigger_picture()
+    {
+        var camera = NewCamera("Eye");
+        camera.Far = 1000f;
+        var speck = NewBox("Speck", new Vector3(0f, 0f, 300f));
+        speck.Transform.LocalScale = new Vector3(0.2f);
+        NewBox("Hill", new Vector3(2f, 0f, 300f)).Transform.LocalScale = new Vector3(20f);
+        NewBox("Near", new Vector3(-1f, 0f, 5f)).Transform.LocalScale = new Vector3(0.2f);
+
+        // At 300 units in a 720-pixel picture the speck's sphere covers about 0.36 pixels of radius.
+        Assert.Equal(["Hill", "Near"], Visible(camera));
+        Assert.Equal(["Speck", "Hill", "Near"], Visible(camera, pixelHeight: 4000));
+        speck.Transform.Position = new Vector3(0f, 0f, 60f);
+        Assert.Equal(["Speck", "Hill", "Near"], Visible(camera));
+
+        // An orthographic picture (the map) does not shrink with distance: nothing is left out for its size.
+        speck.Transform.Position = new Vector3(0f, 0f, 300f);
+        camera.Orthographic = true;
+        camera.OrthographicSize = 400f;
+        Assert.Contains("Speck", Visible(camera));
     }
 
     [Fact]

@@ -102,4 +102,57 @@ public sealed class TrailRendererTests : IDisposable
         Drive(2, 1f);
         Assert.Equal(2, trail.PositionCount);
     }
+
+    [Fact]
+    public void A_full_trail_keeps_its_newest_points_in_order_and_fades_them_across_the_wrap()
+    {
+        trail.Capacity = 8;
+        Drive(13, 1f);
+
+        Assert.Equal(8, trail.PositionCount);
+        Assert.Equal(Enumerable.Range(6, 8).Select(z => new Vector3(0f, 0f, z)), Enumerable.Range(0, 8).Select(trail.GetPosition));
+
+        // Laid at 0.6 … 1.3 s; by 2.8 s the points laid up to 0.7 s have gone, the rest still in order.
+        host.RunFrames(15);
+        Assert.Equal(Enumerable.Range(8, 6).Select(z => new Vector3(0f, 0f, z)), Enumerable.Range(0, trail.PositionCount).Select(trail.GetPosition));
+    }
+
+    [Fact]
+    public void A_ribbon_bounds_every_point_it_keeps_and_forgets_the_ones_pruned()
+    {
+        trail.Capacity = 6;
+        for (var i = 0; i < 10; i++)
+        {
+            car.Transform.Position = new Vector3(MathF.Sin(i) * 4f, 0f, i * 1.5f);
+            host.RunFrames(1);
+        }
+
+        var ribbon = trail.Ribbon;
+        for (var i = 0; i < ribbon.Count; i++)
+        {
+            Assert.True(Vector3.Distance(ribbon.BoundsCenter, ribbon[i].Position) <= ribbon.BoundsRadius - ribbon.Width + 1e-4f);
+        }
+
+        trail.Emitting = false;
+        host.RunSeconds(Lifetime);
+        trail.Clear();
+        trail.Emitting = true;
+        Drive(2, 0.5f);
+        Assert.Equal(2, ribbon.Count);
+        Assert.True(ribbon.BoundsRadius < 2f, $"a radius of {ribbon.BoundsRadius} still holds points that are gone");
+    }
+
+    [Fact]
+    public void Laying_points_past_a_full_trail_allocates_nothing()
+    {
+        trail.Capacity = 16;
+        trail.Lifetime = 1000f;
+        Drive(40, 1f);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Drive(200, 1f);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(16, trail.PositionCount);
+    }
 }

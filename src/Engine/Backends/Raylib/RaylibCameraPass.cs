@@ -25,6 +25,7 @@ internal sealed class RaylibCameraPass(RaylibShaders shaders, RaylibMeshCache me
     public void Draw(RenderModule module, Camera camera, int x, int y, int width, int height, PixelRect clip)
     {
         Rlgl.DrawRenderBatchActive();
+        module.Statistics.CountPass();
         var savedProjection = Rlgl.GetMatrixProjection();
         var savedView = Rlgl.GetMatrixModelview();
         Rlgl.Viewport(x, y, width, height);
@@ -41,8 +42,8 @@ internal sealed class RaylibCameraPass(RaylibShaders shaders, RaylibMeshCache me
         Rlgl.EnableDepthTest();
         var eye = camera.Transform.Position;
         shaders.SetEnvironment(module.Environment, eye);
-        DrawMeshes(module, camera, aspect);
-        DrawEffects(module, camera, eye);
+        DrawMeshes(module, camera, aspect, height);
+        DrawEffects(module, camera, new Frustum(view * projection), eye);
 
         Rlgl.SetMatrixProjection(savedProjection);
         Rlgl.SetMatrixModelView(savedView);
@@ -128,9 +129,10 @@ internal sealed class RaylibCameraPass(RaylibShaders shaders, RaylibMeshCache me
         Rlgl.End();
     }
 
-    private void DrawMeshes(RenderModule module, Camera camera, float aspect)
+    private void DrawMeshes(RenderModule module, Camera camera, float aspect, int height)
     {
-        module.CollectVisible(camera, aspect, visible);
+        module.CollectVisible(camera, aspect, height, visible);
+        var statistics = module.Statistics;
         translucent.Clear();
         var eye = camera.Transform.Position;
         var count = 0;
@@ -153,7 +155,7 @@ internal sealed class RaylibCameraPass(RaylibShaders shaders, RaylibMeshCache me
         Array.Sort(opaqueDistances, opaque, 0, count);
         for (var i = 0; i < count; i++)
         {
-            DrawMesh(opaque[i]);
+            DrawMesh(opaque[i], statistics);
             opaque[i] = null!;
         }
 
@@ -162,7 +164,7 @@ internal sealed class RaylibCameraPass(RaylibShaders shaders, RaylibMeshCache me
             Rlgl.DisableDepthMask();
             foreach (var renderer in translucent)
             {
-                DrawMesh(renderer);
+                DrawMesh(renderer, statistics);
             }
 
             Rlgl.EnableDepthMask();
@@ -182,25 +184,27 @@ internal sealed class RaylibCameraPass(RaylibShaders shaders, RaylibMeshCache me
         }
     }
 
-    private void DrawMesh(MeshRenderer renderer)
+    private void DrawMesh(MeshRenderer renderer, FrameStatistics statistics)
     {
         shaders.SetMaterial(renderer.Material);
         var model = RaylibConvert.ToRaylib(renderer.LocalToWorld);
         foreach (var piece in meshes.Get(renderer.Mesh!))
         {
             RlRaylib.DrawMesh(piece, shaders.Material, model);
+            statistics.CountDraw(piece.TriangleCount);
         }
     }
 
-    private void DrawEffects(RenderModule module, Camera camera, Vector3 eye)
+    /// <summary>The state is set before collecting: a full batch draws itself part way through.</summary>
+    private void DrawEffects(RenderModule module, Camera camera, in Frustum frustum, Vector3 eye)
     {
-        effects.DrawShadows(module, camera);
-        effects.DrawTrails(module, camera, module.Runtime.Clock.Time);
-        effects.DrawLines(module, camera, eye);
-        effects.DrawParticles(module, camera, eye);
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
-        batch.Flush(shaders.EffectsMaterial);
+        effects.DrawShadows(module, camera);
+        effects.DrawTrails(module, camera, frustum, module.Runtime.Clock.Time);
+        effects.DrawLines(module, camera, eye);
+        effects.DrawParticles(module, camera, eye);
+        batch.Flush();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
     }

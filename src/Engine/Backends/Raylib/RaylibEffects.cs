@@ -43,11 +43,12 @@ internal sealed class RaylibEffects(RaylibEffectBatch batch)
         }
     }
 
-    public void DrawTrails(RenderModule module, Camera camera, float now)
+    /// <summary>Ribbons outside the camera's view are skipped: a race's skid marks pile up all round the track.</summary>
+    public void DrawTrails(RenderModule module, Camera camera, in Frustum view, float now)
     {
         foreach (var trail in module.Trails)
         {
-            if (trail.IsVisible && camera.SeesLayer(trail.SceneObject.Layer))
+            if (trail.IsVisible && camera.SeesLayer(trail.SceneObject.Layer) && InView(trail.Ribbon, view))
             {
                 DrawRibbon(trail.Ribbon, now);
             }
@@ -55,12 +56,14 @@ internal sealed class RaylibEffects(RaylibEffectBatch batch)
 
         foreach (var ribbon in module.FadingRibbons)
         {
-            if (camera.SeesLayer(ribbon.Layer))
+            if (camera.SeesLayer(ribbon.Layer) && InView(ribbon, view))
             {
                 DrawRibbon(ribbon, now);
             }
         }
     }
+
+    private static bool InView(TrailRibbon ribbon, in Frustum view) => ribbon.Count >= 2 && view.Intersects(ribbon.BoundsCenter, ribbon.BoundsRadius);
 
     public void DrawLines(RenderModule module, Camera camera, Vector3 eye)
     {
@@ -113,7 +116,7 @@ internal sealed class RaylibEffects(RaylibEffectBatch batch)
         }
 
         // Far puffs first, so nearer ones blend over them.
-        Array.Sort(sorted, 0, count, SortedParticle.FarthestFirst);
+        sorted.AsSpan(0, count).Sort(SortedParticle.FarthestFirst);
         var rotation = camera.Transform.Rotation;
         var right = Vector3.Transform(Vector3.UnitX, rotation);
         var up = Vector3.Transform(Vector3.UnitY, rotation);
@@ -216,7 +219,7 @@ internal sealed class RaylibEffects(RaylibEffectBatch batch)
 
     private readonly record struct SortedParticle(float DistanceSquared, ParticleSystem System, int Index)
     {
-        public static readonly IComparer<SortedParticle> FarthestFirst =
-            Comparer<SortedParticle>.Create(static (a, b) => b.DistanceSquared.CompareTo(a.DistanceSquared));
+        /// <summary>A delegate, not a comparer: sorting with a comparer wraps it in a new delegate on every call.</summary>
+        public static readonly Comparison<SortedParticle> FarthestFirst = static (a, b) => b.DistanceSquared.CompareTo(a.DistanceSquared);
     }
 }

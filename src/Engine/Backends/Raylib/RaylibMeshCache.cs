@@ -14,7 +14,9 @@ namespace Redline.Engine.Backends.Raylib;
 /// a faceted mesh then costs a third of the vertices. Raylib indexes with 16 bits, so a large mesh goes up in
 /// several pieces. The view mirrors Z, which turns the on-screen winding around,
 /// so every triangle is uploaded with two corners swapped to keep its front face the one OpenGL draws.
-/// The graphics copy of a mesh the game has dropped is freed on the next frame.
+/// The graphics copy of a mesh the game has dropped is freed on the next frame. Once a piece is on the graphics side
+/// its CPU-side positions and colours are freed: drawing reads only the buffers. The indices stay, because raylib
+/// draws a mesh indexed only while it still has them.
 /// </summary>
 internal sealed class RaylibMeshCache : IDisposable
 {
@@ -105,7 +107,7 @@ internal sealed class RaylibMeshCache : IDisposable
         return [.. pieces];
     }
 
-    private static RlMesh UploadPiece(List<(Vector3 Position, Color Color)> vertices, List<int> indices, bool withColors)
+    private static unsafe RlMesh UploadPiece(List<(Vector3 Position, Color Color)> vertices, List<int> indices, bool withColors)
     {
         var mesh = new RlMesh(vertices.Count, indices.Count / 3);
         mesh.AllocVertices();
@@ -133,6 +135,10 @@ internal sealed class RaylibMeshCache : IDisposable
         }
 
         RlRaylib.UploadMesh(ref mesh, false);
+        RlRaylib.MemFree(mesh.Vertices);
+        RlRaylib.MemFree(mesh.Colors);
+        mesh.Vertices = null;
+        mesh.Colors = null;
         return mesh;
     }
 

@@ -72,7 +72,7 @@ internal sealed class RaylibRenderBackend : IRenderBackend
     {
         shaders ??= new RaylibShaders();
         meshes ??= new RaylibMeshCache();
-        batch ??= new RaylibEffectBatch();
+        batch ??= new RaylibEffectBatch(shaders.EffectsMaterial, module.Statistics);
         pass ??= new RaylibCameraPass(shaders, meshes, batch);
         meshes.FreeOrphans();
         PrepareNewMeshes(module);

@@ -15,6 +15,9 @@ internal static partial class StartUp
     /// <summary>One start: seconds from the process's start to its first frame and to the frame it was waiting for.</summary>
     public sealed record Times(double FirstFrame, double Reached);
 
+    /// <summary>Builds older than the game's start-up clock, each named once.</summary>
+    private static readonly HashSet<string> WithoutClock = [];
+
     /// <summary>How long the start-up page holds the logo before the menu opens, by design.</summary>
     public static double TitlePageSeconds => StartupScene.WaitSeconds;
 
@@ -47,6 +50,16 @@ internal static partial class StartUp
     {
         var outcome = ChildProcess.Run(build.Game, [.. start, "--startup-time", "--data-dir", dataFolder]);
         var line = StartUpLine().Match(outcome.Output);
+        if (outcome.Output.Contains("unknown option '--startup-time'", StringComparison.Ordinal))
+        {
+            if (WithoutClock.Add(build.Label))
+            {
+                Console.Error.WriteLine($"  {build.Label}: its game has no start-up clock; only its start to exit after one frame is measured");
+            }
+
+            return null;
+        }
+
         if (outcome.ExitCode != 0 || !line.Success)
         {
             Console.Error.WriteLine($"  {build.Label}: the start-up run ({string.Join(' ', start)}) failed (exit {outcome.ExitCode})");

@@ -12,14 +12,18 @@ public sealed class AllBenchmark : IBenchmark
 {
     public string Name => "all";
 
-    public string Description => "every performance figure of this build [--runs N] [--frames N]";
+    public string Description => "every performance figure of this build [--runs N] [--frames N] [--dev: race the development build, not the player's folder]";
 
     public int Run(string[] args)
     {
         var runs = Math.Max(1, BenchSupport.IntOption(args, "--runs", 5));
         var frames = Math.Max(60, BenchSupport.IntOption(args, "--frames", 1200));
-        var build = Build.Current;
+        using var published = new TemporaryFolder("redline-player-");
+        var build = args.Contains("--dev") || PlayerFolder.OwnRepository() is not { } repository
+            ? Build.Current
+            : PlayerFolder.Publish(Build.Current, repository, published.Path);
         Console.WriteLine($"all: machine: {BenchSupport.Machine()}; medians (lowest–highest, n runs)");
+        Console.WriteLine($"all: headless races and start-up run the {build.GameDescription}; the steady step and the window frames run the benchmark program (compiled as it runs)");
 
         Console.WriteLine("headless: Meadow_Ring, 8 cars, 3 laps, one process per race, seeds 1..runs");
         var races = Enumerable.Range(1, runs).Select(seed => Measure.HeadlessProcess(build, "Meadow_Ring", 8, 3, seed)).OfType<Measure.ProcessRace>().ToList();
@@ -52,8 +56,8 @@ public sealed class AllBenchmark : IBenchmark
             Figures.Line($"{cars} cars: 1 / 3 / 10 laps", string.Join("  ", cells));
         }
 
-        Console.WriteLine("start-up: process start to exit after the first frame");
-        StartUp.Report(build);
+        Console.WriteLine("start-up: seconds from the process's start, as the game's own clock tells them");
+        StartUp.Report(build, runs);
 
         if (!RaylibWindowHost.IsDisplayAvailable(Environment.GetEnvironmentVariable))
         {

@@ -12,7 +12,7 @@ public sealed class CompareBenchmark : IBenchmark
 {
     public string Name => "compare";
 
-    public string Description => "this build against commit REF, interleaved: compare REF [--runs N] [--frames N]";
+    public string Description => "this build against commit REF, interleaved: compare REF [--runs N] [--frames N] [--dev: race the development builds, not the player's folders]";
 
     public int Run(string[] args)
     {
@@ -30,9 +30,18 @@ public sealed class CompareBenchmark : IBenchmark
             return 1;
         }
 
+        using var published = new TemporaryFolder("redline-player-");
         var ours = Build.Current;
+        if (!args.Contains("--dev") && PlayerFolder.OwnRepository() is { } repository)
+        {
+            ours = PlayerFolder.Publish(ours, repository, published.Path);
+            theirs = PlayerFolder.Publish(theirs, other.Repository, Path.Combine(other.Repository, "player"));
+        }
+
         var window = RaylibWindowHost.IsDisplayAvailable(Environment.GetEnvironmentVariable);
+        var startData = Directory.CreateTempSubdirectory("redline-compare-startup-");
         Console.WriteLine($"compare: this build against {theirs.Label}; {runs} interleaved rounds; machine: {BenchSupport.Machine()}");
+        Console.WriteLine($"compare: headless races and start-up run this build's {ours.GameDescription} and {theirs.Label}'s {theirs.GameDescription}; the steady step and the window frames run each build's benchmark program");
         var figures = new Dictionary<(string Figure, Build Build), Samples>();
         void Add(string figure, Build build, double value)
         {
@@ -62,6 +71,21 @@ public sealed class CompareBenchmark : IBenchmark
                     continue;
                 }
 
+                var data = Path.Combine(startData.FullName, build == ours ? "ours" : "theirs");
+                Directory.CreateDirectory(data);
+                Add(MenuFrameExit, build, StartUp.ExitAfterFirstFrame(build, data, []));
+                Add(RaceFrameExit, build, StartUp.ExitAfterFirstFrame(build, data, ["--race", "Meadow_Ring"]));
+                if (StartUp.Time(build, data, []) is { } menu)
+                {
+                    Add(FirstFrame, build, menu.FirstFrame);
+                    Add(MenuInput, build, menu.Reached);
+                }
+
+                if (StartUp.Time(build, data, ["--race", "Meadow_Ring"]) is { } countdown)
+                {
+                    Add(Countdown, build, countdown.Reached);
+                }
+
                 foreach (var players in (int[])[1, 2])
                 {
                     if (Measure.Frame(build, players, 8, frames) is { } frame)
@@ -89,6 +113,7 @@ public sealed class CompareBenchmark : IBenchmark
             Console.WriteLine("window: no display; run under xvfb-run -a -s \"-screen 0 1280x720x24\" for the frame figures");
         }
 
+        startData.Delete(recursive: true);
         return 0;
     }
 
@@ -96,6 +121,11 @@ public sealed class CompareBenchmark : IBenchmark
     private const string Factor = "whole-process real-time factor";
     private const string RaceAlone = "race alone (start signal on), s";
     private const string Step = "steady 8-car step, µs";
+    private const string MenuFrameExit = "start to exit after 1 frame, start-up page, s";
+    private const string RaceFrameExit = "start to exit after 1 frame, race, s";
+    private const string FirstFrame = "start to first frame, s";
+    private const string MenuInput = "start to first menu frame taking input, s";
+    private const string Countdown = "start to first countdown frame, s";
 
     private static string FrameMedian(int players) => $"frame median, {players} player(s), ms";
 
@@ -116,6 +146,11 @@ public sealed class CompareBenchmark : IBenchmark
             yield break;
         }
 
+        yield return (MenuFrameExit, "0.000", false);
+        yield return (RaceFrameExit, "0.000", false);
+        yield return (FirstFrame, "0.000", false);
+        yield return (MenuInput, "0.000", false);
+        yield return (Countdown, "0.000", false);
         foreach (var players in (int[])[1, 2])
         {
             yield return (FrameMedian(players), "0.00", false);

@@ -20,6 +20,9 @@ internal sealed class ReferenceBuild : IDisposable
     /// <summary>The built commit, or null when it could not be built.</summary>
     public Build? Build { get; }
 
+    /// <summary>The commit's files, as copied out of git.</summary>
+    public string Repository => folder;
+
     public static ReferenceBuild Create(string commit)
     {
         var folder = Directory.CreateTempSubdirectory("redline-compare-").FullName;

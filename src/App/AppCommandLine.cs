@@ -37,6 +37,8 @@ internal static class AppCommandLine
           --watch FILE          open a replay in the window's replay viewer
           --screenshot FILE     save a PNG of the last frame to FILE and quit (after --frames, default 60)
           --frames N            quit after N frames
+          --startup-time        print how many seconds after the process started the first frame and the
+                                menu (with --race: the countdown) were drawn, and quit
           --window WxH          open the window at this size in pixels, e.g. 1920x1080 (default 1280x720;
                                 320x240 to 7680x4320)
           --data-dir PATH       keep saved data in PATH (default: $XDG_DATA_HOME/redline on Linux,
@@ -150,6 +152,10 @@ internal static class AppCommandLine
                     break;
                 case "--screenshot":
                     options = options with { ScreenshotPath = Value() };
+                    break;
+                case "--startup-time":
+                    NoValue(name, inlineValue);
+                    options = options with { StartupTime = true };
                     break;
                 case "--frames":
                     options = options with { Frames = PositiveInt(name, Value()) };

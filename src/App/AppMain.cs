@@ -155,6 +155,13 @@ public static class AppMain
             ToastPresenter = new UiToastPresenter(),
             Ads = new AdSettings { FailureRate = options.AdsFail ? 1.0 : 0.0 },
         }));
+        if (options.StartupTime)
+        {
+            var clock = new SceneObject("StartUpClock");
+            SceneObject.DontDestroyOnLoad(clock);
+            clock.AddComponent<StartUpClock>().Race = options.Race is not null;
+        }
+
         var startScene = 0;
         if (options.Race is { } track)
         {

@@ -73,6 +73,9 @@ internal sealed record AppOptions
     /// <summary>The window's size in pixels (null: the default size).</summary>
     public (int Width, int Height)? Window { get; init; }
 
+    /// <summary>Print how long after the process started the first frame and the menu (or a race's countdown) were drawn, then quit.</summary>
+    public bool StartupTime { get; init; }
+
     /// <summary>Quit after this many frames (0: run until the window closes).</summary>
     public int Frames { get; init; }
 }

@@ -62,6 +62,8 @@ public sealed class AudioMixer : IAudioBackend
     public int Play(AudioClip clip, bool loop, float gain, float pitch, float pan, float startSeconds)
     {
         ArgumentNullException.ThrowIfNull(clip);
+        // A clip not yet synthesised is made here, on the game's thread, not in the sound device's callback.
+        _ = clip.Samples;
         lock (gate)
         {
             if (clip.SampleCount == 0 || voices.Count >= MaxVoices)

@@ -18,13 +18,21 @@ public static class ClipSynth
     /// <summary>The hum of <see cref="EngineLoop()"/>; an engine of another note is built on request.</summary>
     private const float DefaultEngineNote = 55f;
 
-    private static readonly ConcurrentDictionary<float, Lazy<AudioClip>> EngineLoops = new();
-    private static readonly Lazy<AudioClip> SkidNoiseClip = new(BuildSkidNoise);
-    private static readonly Lazy<AudioClip> ImpactThumpClip = new(BuildImpactThump);
-    private static readonly Lazy<AudioClip> StartHornClip = new(BuildStartHorn);
+    private const float EngineLoopSeconds = 2f;
+    private const float SkidNoiseSeconds = 2f;
+    private const float ImpactThumpSeconds = 0.45f;
+    private const float StartHornSeconds = 0.9f;
+    private const float CrowdAmbienceSeconds = 4f;
+
+    // The longer clips are synthesised when first played (see AudioClip): a race without sound output, headless or
+    // on a machine without a sound device, builds none of them.
+    private static readonly ConcurrentDictionary<float, AudioClip> EngineLoops = new();
+    private static readonly AudioClip SkidNoiseClip = Deferred("SkidNoise", SkidNoiseSeconds, loopable: true, BuildSkidNoise);
+    private static readonly AudioClip ImpactThumpClip = Deferred("ImpactThump", ImpactThumpSeconds, loopable: false, BuildImpactThump);
+    private static readonly AudioClip StartHornClip = Deferred("StartHorn", StartHornSeconds, loopable: false, BuildStartHorn);
     private static readonly Lazy<AudioClip> MenuClickClip = new(BuildMenuClick);
-    private static readonly Lazy<AudioClip> CrowdAmbienceClip = new(BuildCrowdAmbience);
-    private static readonly Lazy<AudioClip> MusicLoopClip = new(MusicLoopSynth.Build);
+    private static readonly AudioClip CrowdAmbienceClip = Deferred("CrowdAmbience", CrowdAmbienceSeconds, loopable: true, BuildCrowdAmbience);
+    private static readonly AudioClip MusicLoopClip = new("MusicLoop", MusicLoopSynth.SampleCount, SampleRate, loopable: true, () => Samples(MusicLoopSynth.Build()));
     private static readonly ConcurrentDictionary<(float Frequency, float Seconds), AudioClip> Beeps = new();
 
     /// <summary>A two-second engine hum around 55 Hz with firing pulses; raise the source's pitch with the revs.</summary>
@@ -42,14 +50,14 @@ public static class ClipSynth
         }
 
         var note = MathF.Round(fundamentalHz);
-        return EngineLoops.GetOrAdd(note, static n => new Lazy<AudioClip>(() => BuildEngineLoop(n))).Value;
+        return EngineLoops.GetOrAdd(note, static n => Deferred("EngineLoop", EngineLoopSeconds, loopable: true, () => BuildEngineLoop(n)));
     }
 
     /// <summary>Tyre squeal: band-limited hiss with a wavering tone, as a two-second loop.</summary>
-    public static AudioClip SkidNoise() => SkidNoiseClip.Value;
+    public static AudioClip SkidNoise() => SkidNoiseClip;
 
     /// <summary>A short, low collision thump.</summary>
-    public static AudioClip ImpactThump() => ImpactThumpClip.Value;
+    public static AudioClip ImpactThump() => ImpactThumpClip;
 
     /// <summary>A clean tone for countdowns, with soft edges so it does not click.</summary>
     public static AudioClip Beep(float frequency, float seconds)
@@ -75,21 +83,26 @@ public static class ClipSynth
     }
 
     /// <summary>The race start: a bright major chord.</summary>
-    public static AudioClip StartHorn() => StartHornClip.Value;
+    public static AudioClip StartHorn() => StartHornClip;
 
     /// <summary>A tiny tick for menu buttons.</summary>
     public static AudioClip MenuClick() => MenuClickClip.Value;
 
     /// <summary>A murmuring crowd, as a four-second loop.</summary>
-    public static AudioClip CrowdAmbience() => CrowdAmbienceClip.Value;
+    public static AudioClip CrowdAmbience() => CrowdAmbienceClip;
 
     /// <summary>Four bars of light music (C, G, A minor, F at 120 beats per minute) that loop seamlessly.</summary>
-    public static AudioClip MusicLoop() => MusicLoopClip.Value;
+    public static AudioClip MusicLoop() => MusicLoopClip;
+
+    private static AudioClip Deferred(string name, float seconds, bool loopable, Func<AudioClip> build) =>
+        new(name, (int)(seconds * SampleRate), SampleRate, loopable, () => Samples(build()));
+
+    private static float[] Samples(AudioClip clip) => clip.Samples.ToArray();
 
     private static AudioClip BuildEngineLoop(float fundamental)
     {
         // Every frequency is a multiple of 0.5 Hz, so the 2 s loop holds whole periods of each.
-        const float seconds = 2f;
+        const float seconds = EngineLoopSeconds;
         var firing = fundamental / 2f;
         var count = (int)(seconds * SampleRate);
         var harmonics = (int)(EngineBrightestHz / fundamental);
@@ -133,7 +146,7 @@ public static class ClipSynth
 
     private static AudioClip BuildSkidNoise()
     {
-        const float seconds = 2f;
+        const float seconds = SkidNoiseSeconds;
         var count = (int)(seconds * SampleRate);
         var hiss = Noise(count, 23);
         HighPassLooped(hiss, 700f);
@@ -153,7 +166,7 @@ public static class ClipSynth
 
     private static AudioClip BuildImpactThump()
     {
-        const float seconds = 0.45f;
+        const float seconds = ImpactThumpSeconds;
         var count = (int)(seconds * SampleRate);
         var crack = Noise(count, 37);
         LowPassLooped(crack, 1200f);
@@ -188,7 +201,7 @@ public static class ClipSynth
 
     private static AudioClip BuildStartHorn()
     {
-        const float seconds = 0.9f;
+        const float seconds = StartHornSeconds;
         var count = (int)(seconds * SampleRate);
         var samples = new float[count];
         ReadOnlySpan<float> brass = [1f, 0.6f, 0.45f, 0.3f, 0.2f, 0.12f];
@@ -227,7 +240,7 @@ public static class ClipSynth
     private static AudioClip BuildCrowdAmbience()
     {
         // Swells move at multiples of 0.25 Hz, whole periods of the 4 s loop.
-        const float seconds = 4f;
+        const float seconds = CrowdAmbienceSeconds;
         var count = (int)(seconds * SampleRate);
         var voices = Noise(count, 67);
         HighPassLooped(voices, 300f);

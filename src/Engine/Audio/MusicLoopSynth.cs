@@ -15,11 +15,16 @@ internal static class MusicLoopSynth
     // Which chord tone each eighth note of a bar plays (3 is the root an octave up).
     private static readonly int[] ArpeggioPattern = [0, 1, 2, 3, 2, 1, 0, 1];
 
+    /// <summary>How many samples the loop holds: its bars' beats, each a whole number of samples.</summary>
+    public static int SampleCount => Chords.Length * BeatsPerBar * SamplesPerBeat;
+
+    private static int SamplesPerBeat => (int)(BeatSeconds * SampleRate);
+
     public static AudioClip Build()
     {
         var bars = Chords.Length;
-        var samplesPerBeat = (int)(BeatSeconds * SampleRate);
-        var samples = new float[bars * BeatsPerBar * samplesPerBeat];
+        var samplesPerBeat = SamplesPerBeat;
+        var samples = new float[SampleCount];
         ReadOnlySpan<float> pluck = [1f, 0.35f, 0.15f];
         ReadOnlySpan<float> bell = [1f, 0f, 0.25f, 0f, 0.08f];
         ReadOnlySpan<float> pure = [1f];

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Redline.Engine.Physics;
 
 namespace Redline.Engine;
@@ -5,7 +6,9 @@ namespace Redline.Engine;
 /// <summary>
 /// Game logic attached to an object. Callbacks run on the main thread in the frame order of
 /// <see cref="Runtime.Frame"/>; in each phase behaviours run in creation order.
+/// Routines can be started by method name, so a trimmed build keeps every behaviour's methods.
 /// </summary>
+[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods)]
 public abstract class Behaviour : Component
 {
     private bool enabled = true;

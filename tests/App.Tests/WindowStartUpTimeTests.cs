@@ -7,7 +7,7 @@ namespace Redline.App.Tests;
 public sealed partial class WindowStartUpTimeTests : IDisposable
 {
     /// <summary>The start-up page holds the logo this long before the menu opens.</summary>
-    private const double TitlePageSeconds = 1.6;
+    private const double TitlePageSeconds = 0.2;
 
     private readonly string folder = Directory.CreateTempSubdirectory("redline-startup-time-").FullName;
 

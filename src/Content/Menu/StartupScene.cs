@@ -9,14 +9,14 @@ namespace Redline.Content;
 
 /// <summary>
 /// The start-up scene: the game's logo stamped onto a night backdrop, the first-run values written, and after a
-/// short wait the menu.
+/// moment the menu. Kept short: the menu carries the logo too, and a player starting the game wants the menu.
 /// </summary>
 internal static class StartupScene
 {
-    public const float WaitSeconds = 1.6f;
+    public const float WaitSeconds = 0.2f;
 
-    /// <summary>The logo lands in half a second: from five times its size at nine scale units per second.</summary>
-    public const float StampSpeed = 9f;
+    /// <summary>The logo lands in an eighth of a second: from five times its size at 32 scale units per second.</summary>
+    public const float StampSpeed = 32f;
 
     private static readonly AudioClip Boom = ClipSynth.ImpactThump();
 

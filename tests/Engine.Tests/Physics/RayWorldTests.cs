@@ -134,7 +134,10 @@ public sealed class RayWorldTests : IDisposable
         StaticBox("wall", new Vector3(8f, 1f, 17f), new Vector3(16f, 2f, 0.5f), layer: 16);
         DynamicBox("car", new Vector3(4f, 1f, 4f), Vector3.One, gravity: false);
         host.RunFrames(1);
-        Physics.Raycast(new Vector3(1f, 5f, 1f), -Vector3.UnitY, 10f);
+
+        // Both kinds of cast once, so compiling them is not counted.
+        Physics.Raycast(new Vector3(1f, 5f, 1f), -Vector3.UnitY, out _, 10f);
+        Physics.Raycast(new Vector3(1f, 1f, 1f), Vector3.UnitZ, 30f, 1 << 16);
 
         var before = GC.GetAllocatedBytesForCurrentThread();
         var hits = 0;

@@ -64,6 +64,9 @@ public sealed class Runtime : IDisposable
 
     internal DrawnPoses Drawing { get; } = new();
 
+    /// <summary>Counts every change of an object's layer, so structures sorted by layer know when to sort again.</summary>
+    internal int LayerChanges { get; set; }
+
     public T AddModule<T>(T module) where T : EngineModule
     {
         module.Runtime = this;

@@ -51,6 +51,10 @@ internal sealed class PhysicsBody
     }
 
     private SteppedPose stepped;
+    private JBoundingBox rayBounds;
+    private JVector rayBoundsPosition;
+    private JQuaternion rayBoundsOrientation;
+    private bool rayBoundsStale = true;
     private Vector3 heldLocalPosition;
     private Quaternion heldLocalRotation;
 
@@ -77,8 +81,26 @@ internal sealed class PhysicsBody
     /// <summary>The owner object's origin as the simulation has it.</summary>
     public Vector3 Origin => (Vector3)Jitter.Position - Vector3.Transform(CenterOfMass, Orientation);
 
+    /// <summary>
+    /// A box around all the body's shapes, for rays to pass the body with one test: taken again when the body has
+    /// moved or turned, or its shapes have changed, since it was last taken.
+    /// </summary>
+    public JBoundingBox RayBounds
+    {
+        get
+        {
+            if (rayBoundsStale || rayBoundsPosition != Jitter.Position || !SameOrientation(rayBoundsOrientation, Jitter.Orientation))
+            {
+                TakeRayBounds();
+            }
+
+            return rayBounds;
+        }
+    }
+
     public void Attach(Collider collider)
     {
+        rayBoundsStale = true;
         collider.Body = this;
         Colliders.Add(collider);
         TakeFrame(collider);
@@ -94,6 +116,7 @@ internal sealed class PhysicsBody
 
     public void Detach(Collider collider)
     {
+        rayBoundsStale = true;
         if (collider.Shapes.Count > 0)
         {
             Jitter.RemoveShapes(collider.Shapes, MassInertiaUpdateMode.Preserve);
@@ -189,6 +212,7 @@ internal sealed class PhysicsBody
 
                 ReadOwnerPose();
                 collider.PoseVersion = collider.Transform.Version;
+                World.Rays.StaticsChanged();
             }
 
             return;
@@ -351,12 +375,30 @@ internal sealed class PhysicsBody
 
     private void PlaceShapes(Collider collider)
     {
+        rayBoundsStale = true;
         foreach (var shape in collider.Shapes)
         {
             if (shape is ColliderShape placed)
             {
                 placed.Translation = collider.LocalPosition - CenterOfMass;
                 placed.Transformation = JMatrix.CreateFromQuaternion(collider.LocalRotation);
+            }
+        }
+    }
+
+    private static bool SameOrientation(in JQuaternion a, in JQuaternion b) => a.X == b.X && a.Y == b.Y && a.Z == b.Z && a.W == b.W;
+
+    private void TakeRayBounds()
+    {
+        rayBoundsStale = false;
+        rayBoundsPosition = Jitter.Position;
+        rayBoundsOrientation = Jitter.Orientation;
+        rayBounds = JBoundingBox.SmallBox;
+        foreach (var collider in Colliders)
+        {
+            foreach (var shape in collider.Shapes)
+            {
+                JBoundingBox.CreateMerged(rayBounds, shape.WorldBoundingBox, out rayBounds);
             }
         }
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
@@ -96,6 +97,33 @@ internal sealed class PhysicsBody
 
             return rayBounds;
         }
+    }
+
+    /// <summary>Whether every shape, with the body at this pose, stays inside the widened box the collision tree keeps for it.</summary>
+    public bool StaysInTreeBoxes(Quaternion orientation, Vector3 position)
+    {
+        var nodes = World.Simulation.DynamicTree.Nodes;
+        JQuaternion turned = orientation;
+        JVector placed = position;
+        foreach (var collider in Colliders)
+        {
+            foreach (var shape in collider.Shapes)
+            {
+                var node = ((IDynamicTreeProxy)shape).NodePtr;
+                if ((uint)node >= (uint)nodes.Length)
+                {
+                    return false;
+                }
+
+                ShapeHelper.CalculateBoundingBox(shape, turned, placed, out var box);
+                if (!nodes[node].ExpandedBox.Contains(box))
+                {
+                    return false;
+                }
+            }
+        }
+
+        return true;
     }
 
     public void Attach(Collider collider)

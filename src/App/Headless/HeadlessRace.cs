@@ -65,6 +65,7 @@ public static class HeadlessRace
     {
         Log.ConsoleLevel = LogLevel.Warning;
         var host = new HeadlessHost(new RuntimeOptions { Scenes = GameScenes.BuildList(), Seed = options.Seed, RethrowFaults = false }, FrameSeconds);
+        host.Runtime.Draws = false;
         if (input is not null)
         {
             host.Runtime.AddModule(new InputModule(input));

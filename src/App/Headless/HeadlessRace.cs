@@ -43,6 +43,7 @@ public static class HeadlessRace
         using var host = Open(options, input: null, out var manager, out var lapCounter);
         var watch = Stopwatch.StartNew();
         HandSlotZeroToTheComputer(manager, options.SlotZero);
+        StopChaseCameras(manager);
         var watcher = new RaceWatcher(manager, lapCounter, host.Runtime.AddModule(new FixedStepAllocations()), options.Cars);
         var poses = options.PoseDigest ? host.Runtime.AddModule(new PoseDigest(manager)) : null;
         var maxFrames = MaxFrames(options.Laps);
@@ -96,6 +97,15 @@ public static class HeadlessRace
 
     /// <summary>The frames a race of <paramref name="laps"/> laps is given before it counts as unfinished.</summary>
     internal static int MaxFrames(int laps) => (int)(TimeLimitSecondsPerLap * laps / FrameSeconds);
+
+    /// <summary>Nobody watches a headless race: the chase cameras would only follow their cars and sweep the view clear of walls.</summary>
+    private static void StopChaseCameras(Game_Manager manager)
+    {
+        foreach (var camera in (ReadOnlySpan<Cam_Follow?>)[manager.cam_P1, manager.cam_P2])
+        {
+            camera?.Enabled = false;
+        }
+    }
 
     private static void HandSlotZeroToTheComputer(Game_Manager manager, SlotZeroDriver how)
     {

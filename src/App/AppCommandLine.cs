@@ -34,6 +34,7 @@ internal static class AppCommandLine
             --record FILE       with --headless-race: player 1 drives at the keyboard (a pilot taps the arrows);
                                 store the race's replay in FILE and print the final digest of every car's pose
           --replay FILE         play a replay without a window and print the final digest of every car's pose
+          --watch FILE          open a replay in the window's replay viewer
           --screenshot FILE     save a PNG of the last frame to FILE and quit (after --frames, default 60)
           --frames N            quit after N frames
           --window WxH          open the window at this size in pixels, e.g. 1920x1080 (default 1280x720;
@@ -133,6 +134,9 @@ internal static class AppCommandLine
                 case "--replay":
                     options = options with { Replay = Value() };
                     break;
+                case "--watch":
+                    options = options with { Watch = Value() };
+                    break;
                 case "--list-tracks":
                     NoValue(name, inlineValue);
                     options = options with { ListTracks = true };
@@ -180,6 +184,11 @@ internal static class AppCommandLine
         if (options.Record is not null && (options.HeadlessRace is null || options.PoseDigest || options.SlotZero is not null))
         {
             throw new UsageException("--record goes with --headless-race TRACK, without --pose-digest or --slot0.");
+        }
+
+        if (options.Watch is not null && (options.Race ?? options.HeadlessRace ?? options.Replay) is not null)
+        {
+            throw new UsageException("--watch opens a replay by itself, without --race, --headless-race or --replay.");
         }
 
         if (options.Car is not null && (options.Race ?? options.HeadlessRace) is null)

@@ -88,6 +88,12 @@ public static class AppMain
             return HeadlessReplay.Play(replayPath, Console.Out, Console.Error);
         }
 
+        RaceReplay? watched = null;
+        if (options.Watch is { } watchPath && (watched = HeadlessReplay.Load(watchPath, Console.Error)) is null)
+        {
+            return HeadlessReplay.ExitUnreadable;
+        }
+
         if (options.HeadlessRace is { } headlessTrack)
         {
             var race = new HeadlessRaceOptions
@@ -117,10 +123,10 @@ public static class AppMain
             return ExitFailure;
         }
 
-        return CrashReport.Run(() => RunWindow(options, dataDir), dataDir, Console.Error, TimeProvider.System);
+        return CrashReport.Run(() => RunWindow(options, dataDir, watched), dataDir, Console.Error, TimeProvider.System);
     }
 
-    private static int RunWindow(AppOptions options, string dataDir)
+    private static int RunWindow(AppOptions options, string dataDir, RaceReplay? watched)
     {
         _ = CodeWarmUp.Start();
         var runtime = new RuntimeOptions
@@ -167,6 +173,12 @@ public static class AppMain
                 SceneObject.DontDestroyOnLoad(pilot);
                 pilot.AddComponent<Autopilot>();
             }
+        }
+
+        if (watched is not null)
+        {
+            ReplayWatch.Apply(watched);
+            startScene = host.Runtime.Scenes.IndexOf(watched.Track);
         }
 
         return host.Run(startScene) == 0 ? ExitOk : ExitFailure;

@@ -64,6 +64,9 @@ internal sealed record AppOptions
     /// <summary>Play the replay in this file without a window and print its final digest.</summary>
     public string? Replay { get; init; }
 
+    /// <summary>Open the replay in this file in the window's replay viewer.</summary>
+    public string? Watch { get; init; }
+
     /// <summary>Save a PNG of the last frame here, then quit.</summary>
     public string? ScreenshotPath { get; init; }
 

@@ -24,8 +24,7 @@ public static class HeadlessReplay
         using var host = HeadlessRace.Open(options, keys, out var manager, out var lapCounter);
         var car = manager.list_Cars[PlayerSlot] ?? throw new InvalidOperationException("Player 1 has no car.");
         var pilot = new PathPilot(TrackPath.FindInScene() ?? throw new InvalidOperationException($"Track '{options.Track}' has no path."), keys, car);
-        var recorder = host.Runtime.AddModule(new ReplayRecorder(manager, [PlayerSlot]));
-        var poses = host.Runtime.AddModule(new PoseDigest(manager));
+        var replays = RaceReplays.Current;
         var maxFrames = HeadlessRace.MaxFrames(options.Laps);
         for (var frame = 0; frame < maxFrames && !AllFinished(lapCounter); frame++)
         {
@@ -33,29 +32,39 @@ public static class HeadlessReplay
             host.RunFrames(1);
         }
 
-        var digest = Last(poses);
-        var replay = recorder.Replay(SettingsOf(options), digest);
-        using (var file = File.Create(path))
-        {
-            ReplayFile.Write(file, replay);
-        }
+        var digest = replays.LastDigest;
+        var replay = replays.Recorded() ?? throw new InvalidOperationException("The race recorded nothing.");
+        ReplayStore.Save(path, replay);
 
         output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"recorded: {path} steps={replay.Steps} bytes={new FileInfo(path).Length}"));
         output.WriteLine(DigestLine(digest));
         return 0;
     }
 
-    public static int Play(string path, TextWriter output, TextWriter errors)
+    /// <summary>The replay in <paramref name="path"/>, or null with the reason told on <paramref name="errors"/>.</summary>
+    public static RaceReplay? Load(string path, TextWriter errors)
     {
-        RaceReplay replay;
         try
         {
-            using var file = File.OpenRead(path);
-            replay = ReplayFile.Read(file);
+            var replay = ReplayStore.Load(path);
+            if (!GameScenes.TrackNames.Contains(replay.Track))
+            {
+                throw new ReplayFileException($"This replay is of a track this game does not have ({replay.Track}).");
+            }
+
+            return replay;
         }
-        catch (Exception failure) when (failure is ReplayFileException or IOException or UnauthorizedAccessException)
+        catch (ReplayFileException failure)
         {
             errors.WriteLine($"Redline: cannot play '{path}': {failure.Message}");
+            return null;
+        }
+    }
+
+    public static int Play(string path, TextWriter output, TextWriter errors)
+    {
+        if (Load(path, errors) is not { } replay)
+        {
             return ExitUnreadable;
         }
 
@@ -68,15 +77,15 @@ public static class HeadlessReplay
             Seed = replay.Seed,
             Car = replay.CarChoices.Count > 0 && replay.CarChoices[0] < CarTemplates.All.Count ? CarTemplates.All[replay.CarChoices[0]].Name : null,
         };
-        using var host = HeadlessRace.Open(options, input: null, out var manager, out _);
-        var player = host.Runtime.AddModule(new ReplayPlayer(manager, replay));
-        var poses = host.Runtime.AddModule(new PoseDigest(manager));
+        using var host = HeadlessRace.Open(options, input: null, out _, out _, watch: replay);
+        var replays = RaceReplays.Current;
+        var player = replays.Player ?? throw new InvalidOperationException("The replay is not being played.");
         while (!player.Finished)
         {
             host.RunFrames(1);
         }
 
-        var digest = Last(poses);
+        var digest = replays.LastDigest;
         output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"played: {path} steps={player.Step}"));
         output.WriteLine(DigestLine(digest));
         var same = digest == replay.FinalDigest;
@@ -84,22 +93,8 @@ public static class HeadlessReplay
         return same ? 0 : ExitMismatch;
     }
 
-    private static RaceReplay SettingsOf(HeadlessRaceOptions options) => new()
-    {
-        Track = options.Track,
-        Mode = RaceSettings.Arcade,
-        Cars = options.Cars,
-        Laps = options.Laps,
-        Difficulty = options.Difficulty,
-        Seed = options.Seed,
-        CarChoices = [options.Car is { } car ? CarTemplates.IndexOf(car) : 0],
-        Inputs = new Dictionary<int, IReadOnlyList<CarInputSample>>(),
-    };
-
     private static bool AllFinished(LapCounter lapCounter) =>
         lapCounter.raceFinished.Count > 0 && lapCounter.raceFinished.TrueForAll(finished => finished);
-
-    private static ulong Last(PoseDigest poses) => poses.Digests.Count > 0 ? poses.Digests[^1] : 0;
 
     private static string DigestLine(ulong digest) => string.Create(CultureInfo.InvariantCulture, $"final digest={digest:x16}");
 }

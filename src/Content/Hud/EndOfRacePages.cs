@@ -52,7 +52,7 @@ internal static class EndOfRacePages
         HudWidgets.Label("Txt_Finish", words.Transform, "FINISH!", 110, HudPalette.Focus);
     }
 
-    /// <summary>Arcade results: player 1's coin reward, the live results board, then restart (focused) or back to the menu.</summary>
+    /// <summary>Arcade results: player 1's coin reward, the live results board, then restart (focused), watch the replay or back to the menu.</summary>
     public static SceneObject BuildArcadeResults(Transform page, string menuScene, Text raceTimer)
     {
         RaceReward.Build(page, raceTimer);
@@ -67,18 +67,11 @@ internal static class EndOfRacePages
         return ResultsBoard.BuildChampionship(page, menuScene, Rows);
     }
 
-    /// <summary>Restart (returned) and menu buttons side by side at the bottom of the table.</summary>
+    /// <summary>Restart (returned), watch replay and menu buttons side by side at the bottom of the table.</summary>
     private static SceneObject ButtonsRow(ResultsBoard.Board board, string menuScene)
     {
-        var centre = ResultsBoard.TableCentre;
         var restart = HudWidgets.Button("btn_Restart", board.Card.Transform, "RESTART", HudPalette.Accent);
-        HudWidgets.Place(restart.SceneObject, centre - 270f, board.ButtonsTop, 260f, 56f);
-        restart.OnClick.AddListener(RaceExits.Restart);
-        var toMenu = HudWidgets.Button("btn_Menu", board.Card.Transform, "MENU", HudPalette.Control);
-        HudWidgets.Place(toMenu.SceneObject, centre + 10f, board.ButtonsTop, 260f, 56f);
-        toMenu.OnClick.AddListener(() => RaceExits.ToMenu(menuScene));
-        restart.Navigation = Navigation.Explicit(right: toMenu);
-        toMenu.Navigation = Navigation.Explicit(left: restart);
+        _ = RaceExits.Row(board.Card.Transform, ResultsBoard.TableCentre, board.ButtonsTop, restart, menuScene);
         return restart.SceneObject;
     }
 }

@@ -51,13 +51,7 @@ internal static class NameEntryPage
         RectTransform.Of(done).Stretch();
         HudWidgets.PlacedLabel("Txt_Saved", done.Transform, "TIME SAVED", 30, HudPalette.Focus, 0f, 260f, CardWidth, 50f);
         var restart = HudWidgets.Button("btn_Restart", done.Transform, "RESTART", HudPalette.Accent);
-        HudWidgets.Place(restart.SceneObject, (CardWidth * 0.5f) - 270f, 384f, 260f, 56f);
-        restart.OnClick.AddListener(RaceExits.Restart);
-        var toMenu = HudWidgets.Button("btn_Menu", done.Transform, "MENU", HudPalette.Control);
-        HudWidgets.Place(toMenu.SceneObject, (CardWidth * 0.5f) + 10f, 384f, 260f, 56f);
-        toMenu.OnClick.AddListener(() => RaceExits.ToMenu(menuScene));
-        restart.Navigation = Navigation.Explicit(right: toMenu);
-        toMenu.Navigation = Navigation.Explicit(left: restart);
+        var toMenu = RaceExits.Row(done.Transform, CardWidth * 0.5f, 384f, restart, menuScene);
         done.SetActive(false);
 
         wheel.Navigation = Navigation.Explicit(down: save);

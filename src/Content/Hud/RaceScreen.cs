@@ -17,7 +17,7 @@ internal static class RaceScreen
 
     private const int PausePageNumber = PauseMenuPage.PageNumber;
 
-    private const float SharedMapSize = 170f;
+    public const float SharedMapSize = 170f;
 
     public static RaceScreenParts Build(string trackName, string menuScene, RenderTexture minimap, bool twoPlayers, SceneObject touchControls)
     {

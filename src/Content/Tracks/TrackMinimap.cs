@@ -19,6 +19,8 @@ public static class TrackMinimap
 
     public const string ObjectName = "MiniMap";
 
+    public const string CameraName = "Cam_MiniMap";
+
     public const int PictureSize = 256;
 
     /// <summary>An outline point every this many samples of the layout (about every three units).</summary>
@@ -47,7 +49,7 @@ public static class TrackMinimap
 
         var picture = new RenderTexture(PictureSize, PictureSize, "Minimap");
         var (centre, halfExtent) = Bounds(layout);
-        var eye = new SceneObject("Cam_MiniMap");
+        var eye = new SceneObject(CameraName);
         eye.Transform.Position = centre + new Vector3(0f, 60f, 0f);
         eye.Transform.Rotation = Rotation.Euler(90f, 0f, 0f);
         var camera = eye.AddComponent<Camera>();

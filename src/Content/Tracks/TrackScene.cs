@@ -32,7 +32,13 @@ internal static class TrackScene
         var (playerOne, playerTwo) = TrackCameras.Build(layout);
         var minimap = TrackMinimap.Build(layout, playerOne);
         var touch = TouchControls.Build();
-        var screen = RaceScreen.Build(design.DisplayName, menuScene, minimap, Prefs.GetInt(RaceSettings.HowManyPlayers, 1) == 2, touch);
+        var twoPlayers = Prefs.GetInt(RaceSettings.HowManyPlayers, 1) == 2;
+        var screen = RaceScreen.Build(design.DisplayName, menuScene, minimap, twoPlayers, touch);
+        if (GameState.Current.ReplayToWatch is not null)
+        {
+            ReplayScreen.Build(screen.Pages, touch, twoPlayers);
+        }
+
         WireLapCounter(lapCounter, screen);
         TrackRaceManager.Build(screen, lapCounter, playerOne, playerTwo).canvasMobileInputs = touch;
         RaceMusic.Build(lapCounter);

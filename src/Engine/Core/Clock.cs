@@ -16,6 +16,8 @@ public sealed class Clock
     private double fixedTime;
     private float timeScale = 1f;
     private float fixedDeltaTime = DefaultFixedDeltaTime;
+    private int? stepLimit;
+    private int? stepsOfNextFrame;
 
     public float TimeScale
     {
@@ -52,6 +54,26 @@ public sealed class Clock
     public bool InFixedStep { get; internal set; }
 
     /// <summary>
+    /// At most this many fixed steps a frame while set (none holds the world still); the clock then waits at the last
+    /// step rather than running ahead of it, so no steps are owed once the limit is lifted. Null: no limit.
+    /// </summary>
+    public int? StepLimit
+    {
+        get => stepLimit;
+        set => stepLimit = value is null or >= 0 ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "A step limit cannot be negative.");
+    }
+
+    /// <summary>
+    /// Runs exactly this many fixed steps in the next frame, whatever its length and the limit, and moves the clock on
+    /// by them: a still world stepped once, or one run forward fast. Cleared once that frame has begun.
+    /// </summary>
+    public int? StepsOfNextFrame
+    {
+        get => stepsOfNextFrame;
+        set => stepsOfNextFrame = value is null or >= 0 ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "A step count cannot be negative.");
+    }
+
+    /// <summary>
     /// How far this frame's time lies between the last fixed step and the next one, from 0 to 1:
     /// moving things are drawn this far from their previous stepped pose toward their last one.
     /// </summary>
@@ -69,6 +91,13 @@ public sealed class Clock
         UnscaledDeltaTime = (float)realSeconds;
         unscaledTime += realSeconds;
         FrameDeltaTime = (float)(Math.Min(realSeconds, MaximumDeltaTime) * timeScale);
+        if (stepsOfNextFrame is { } forced)
+        {
+            stepsOfNextFrame = null;
+            return HoldAt(forced, time);
+        }
+
+        var frameStart = time;
         time += FrameDeltaTime;
 
         var steps = 0;
@@ -80,6 +109,14 @@ public sealed class Clock
             steps++;
         }
 
+        return stepLimit is { } limit && steps > limit ? HoldAt(limit, frameStart) : steps;
+    }
+
+    /// <summary>Ends this frame, begun at <paramref name="frameStart"/>, on the fixed step <paramref name="steps"/> ahead; returns that count.</summary>
+    private int HoldAt(int steps, double frameStart)
+    {
+        time = fixedTime + (steps * (double)fixedDeltaTime);
+        FrameDeltaTime = (float)Math.Max(0.0, time - frameStart);
         return steps;
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
@@ -51,6 +52,10 @@ internal sealed class PhysicsBody
     }
 
     private SteppedPose stepped;
+    private JBoundingBox rayBounds;
+    private JVector rayBoundsPosition;
+    private JQuaternion rayBoundsOrientation;
+    private bool rayBoundsStale = true;
     private Vector3 heldLocalPosition;
     private Quaternion heldLocalRotation;
 
@@ -77,8 +82,53 @@ internal sealed class PhysicsBody
     /// <summary>The owner object's origin as the simulation has it.</summary>
     public Vector3 Origin => (Vector3)Jitter.Position - Vector3.Transform(CenterOfMass, Orientation);
 
+    /// <summary>
+    /// A box around all the body's shapes, for rays to pass the body with one test: taken again when the body has
+    /// moved or turned, or its shapes have changed, since it was last taken.
+    /// </summary>
+    public JBoundingBox RayBounds
+    {
+        get
+        {
+            if (rayBoundsStale || rayBoundsPosition != Jitter.Position || !SameOrientation(rayBoundsOrientation, Jitter.Orientation))
+            {
+                TakeRayBounds();
+            }
+
+            return rayBounds;
+        }
+    }
+
+    /// <summary>Whether every shape, with the body at this pose, stays inside the widened box the collision tree keeps for it.</summary>
+    public bool StaysInTreeBoxes(Quaternion orientation, Vector3 position)
+    {
+        var nodes = World.Simulation.DynamicTree.Nodes;
+        JQuaternion turned = orientation;
+        JVector placed = position;
+        foreach (var collider in Colliders)
+        {
+            foreach (var shape in collider.Shapes)
+            {
+                var node = ((IDynamicTreeProxy)shape).NodePtr;
+                if ((uint)node >= (uint)nodes.Length)
+                {
+                    return false;
+                }
+
+                ShapeHelper.CalculateBoundingBox(shape, turned, placed, out var box);
+                if (!nodes[node].ExpandedBox.Contains(box))
+                {
+                    return false;
+                }
+            }
+        }
+
+        return true;
+    }
+
     public void Attach(Collider collider)
     {
+        rayBoundsStale = true;
         collider.Body = this;
         Colliders.Add(collider);
         TakeFrame(collider);
@@ -94,6 +144,7 @@ internal sealed class PhysicsBody
 
     public void Detach(Collider collider)
     {
+        rayBoundsStale = true;
         if (collider.Shapes.Count > 0)
         {
             Jitter.RemoveShapes(collider.Shapes, MassInertiaUpdateMode.Preserve);
@@ -189,6 +240,7 @@ internal sealed class PhysicsBody
 
                 ReadOwnerPose();
                 collider.PoseVersion = collider.Transform.Version;
+                World.Rays.StaticsChanged();
             }
 
             return;
@@ -351,12 +403,30 @@ internal sealed class PhysicsBody
 
     private void PlaceShapes(Collider collider)
     {
+        rayBoundsStale = true;
         foreach (var shape in collider.Shapes)
         {
             if (shape is ColliderShape placed)
             {
                 placed.Translation = collider.LocalPosition - CenterOfMass;
                 placed.Transformation = JMatrix.CreateFromQuaternion(collider.LocalRotation);
+            }
+        }
+    }
+
+    private static bool SameOrientation(in JQuaternion a, in JQuaternion b) => a.X == b.X && a.Y == b.Y && a.Z == b.Z && a.W == b.W;
+
+    private void TakeRayBounds()
+    {
+        rayBoundsStale = false;
+        rayBoundsPosition = Jitter.Position;
+        rayBoundsOrientation = Jitter.Orientation;
+        rayBounds = JBoundingBox.SmallBox;
+        foreach (var collider in Colliders)
+        {
+            foreach (var shape in collider.Shapes)
+            {
+                JBoundingBox.CreateMerged(rayBounds, shape.WorldBoundingBox, out rayBounds);
             }
         }
     }

@@ -393,10 +393,23 @@ public sealed class Rigidbody : Component
             var rotation = pendingRotation ?? body.Orientation;
             var origin = pendingPosition ?? body.Origin;
 
-            // Each of the body's pose setters moves every shape in the collision tree; the position's setter alone
-            // does it once for the new orientation too. A car turns itself this way every step.
+            // The body's position setter takes every shape out of the collision tree and puts it back, pairing it
+            // again with all it overlaps. A car turns itself in place every step, and the tree keeps each shape's box
+            // widened for motion: while the turned shapes stay inside those boxes, every pair they could touch is
+            // already known, so only the world inertia is turned here (as the setter would, bit for bit) and the
+            // simulation brings the boxes up to date at the end of its step.
+            var position = origin + Vector3.Transform(body.CenterOfMass, rotation);
             jitter.Data.Orientation = rotation;
-            jitter.Position = origin + Vector3.Transform(body.CenterOfMass, rotation);
+            if (pendingPosition is null && body.StaysInTreeBoxes(rotation, position))
+            {
+                jitter.Data.Position = position;
+                jitter.Data.InverseInertiaWorld = JSymmetricMatrix.Transform(jitter.InverseInertia, JMatrix.CreateFromQuaternion(rotation));
+            }
+            else
+            {
+                jitter.Position = position;
+            }
+
             pendingPosition = null;
             pendingRotation = null;
         }

@@ -68,7 +68,7 @@ public sealed partial class CarAI
         stuckClock = 0f;
         while (stuckClock < carWaitBeforeBackwardDuration)
         {
-            yield return null;
+            yield return Wait.FixedStep;
             Advance(ref stuckClock, carWaitBeforeBackwardDuration);
         }
 
@@ -91,7 +91,7 @@ public sealed partial class CarAI
             CarMoveForward = false;
             while (stuckClock < carBackwardDuration)
             {
-                yield return null;
+                yield return Wait.FixedStep;
                 Advance(ref stuckClock, carBackwardDuration);
             }
         }
@@ -112,7 +112,7 @@ public sealed partial class CarAI
         var clock = 0f;
         while (clock < impact)
         {
-            yield return null;
+            yield return Wait.FixedStep;
             Advance(ref clock, impact);
         }
 
@@ -128,7 +128,7 @@ public sealed partial class CarAI
         WaitBeforeTakingDecision = 0f;
         while (WaitBeforeTakingDecision < MakeRoomDecision)
         {
-            yield return null;
+            yield return Wait.FixedStep;
             Advance(ref WaitBeforeTakingDecision, MakeRoomDecision);
         }
 
@@ -143,7 +143,7 @@ public sealed partial class CarAI
         forceBeforeMakingRoom = refForce;
         while (WaitBeforeTakingDecision < MakeRoomEnd)
         {
-            yield return null;
+            yield return Wait.FixedStep;
             if (!b_Pause)
             {
                 WaitBeforeTakingDecision = MathUtil.MoveTowards(WaitBeforeTakingDecision, MakeRoomEnd, Time.DeltaTime);

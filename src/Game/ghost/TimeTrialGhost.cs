@@ -29,6 +29,9 @@ public sealed class TimeTrialGhost : Behaviour
     private float previousTime;
     private float previousDistance;
 
+    /// <summary>Set while a replay is watched: its laps are timed and compared with the best, but nothing is saved or shown.</summary>
+    public bool ForReplay { get; set; }
+
     /// <summary>The fastest lap so far (stored or driven), or null before there is one.</summary>
     public GhostLap? Best { get; private set; }
 
@@ -156,7 +159,7 @@ public sealed class TimeTrialGhost : Behaviour
         }
 
         Best = done;
-        if (GhostStore.PathFor(track, CarName) is { } file)
+        if (!ForReplay && GhostStore.PathFor(track, CarName) is { } file)
         {
             try
             {
@@ -207,7 +210,7 @@ public sealed class TimeTrialGhost : Behaviour
             return;
         }
 
-        var pose = GhostStore.Shown ? Best?.At(time) : null;
+        var pose = GhostStore.Shown && !ForReplay ? Best?.At(time) : null;
         visual.SetActive(pose is not null);
         if (pose is { } shown)
         {

@@ -164,6 +164,22 @@ public sealed partial class LapCounter : Behaviour
         initDone = true;
     }
 
+    /// <summary>The race itself moves one fixed step at a time, with the cars: the finishes and the race timer.</summary>
+    protected override void FixedUpdate()
+    {
+        if (b_Pause || !initDone)
+        {
+            return;
+        }
+
+        RecordFinishesInOrPastTheLine();
+        if (startTimer)
+        {
+            Timer += Time.DeltaTime;
+        }
+    }
+
+    /// <summary>What the players read of it follows every frame: the progress, the positions and the timer.</summary>
     protected override void Update()
     {
         if (b_Pause || !initDone)
@@ -185,18 +201,16 @@ public sealed partial class LapCounter : Behaviour
             trackLengthReference = Track.Length;
         }
 
-        RecordFinishesInOrPastTheLine();
         positionOnRace();
         if (startTimer)
         {
-            F_Timer();
+            ShowTimer();
         }
     }
 
-    /// <summary>Advances the race timer and shows it as [minutes:]seconds:thousandths.</summary>
-    public void F_Timer()
+    /// <summary>Shows the race timer as [minutes:]seconds:thousandths.</summary>
+    public void ShowTimer()
     {
-        Timer += Time.DeltaTime;
         if (Txt_Timer is not null)
         {
             Span<char> characters = stackalloc char[TimerTextCapacity];

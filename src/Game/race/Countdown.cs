@@ -56,7 +56,7 @@ public sealed class Countdown : Behaviour
         }
     }
 
-    protected override void Update()
+    protected override void FixedUpdate()
     {
         if (!b_Pause && b_ActivateCountdown && Timer > 0f)
         {
@@ -65,7 +65,7 @@ public sealed class Countdown : Behaviour
     }
 
     /// <summary>
-    /// One frame of the countdown. The whole second left picks the text: entry 0 while more than n − 1 seconds
+    /// One step of the countdown. The whole second left picks the text: entry 0 while more than n − 1 seconds
     /// remain, the last entry (and the start) in the final second, nothing once the time has run out.
     /// </summary>
     private void Step()
@@ -74,13 +74,6 @@ public sealed class Countdown : Behaviour
         var wholeSecond = (int)MathF.Floor(Timer % 60f);
         var shown = wholeSecond.ToString(CultureInfo.InvariantCulture);
         var entry = list_Txt.Count - 1 - wholeSecond;
-        // A frame that took no time (a window's first frame, a stopped clock) leaves the full length on the
-        // clock, which names no entry yet: wait for the first second to begin instead of failing.
-        if (entry < 0)
-        {
-            return;
-        }
-
         if (txt_Countdown is not null && shown != LastTimer && Timer >= 0f)
         {
             txt_Countdown.Content = list_Txt[entry];

@@ -33,6 +33,15 @@ public sealed class GameState : EngineModule
 
     public string[] DriverNames { get; } = [.. Enumerable.Repeat(string.Empty, InGameVariables.DriverCount)];
 
+    /// <summary>The replay the next race is set up from and played back by, while it is watched; null for a race that is driven.</summary>
+    public RaceReplay? ReplayToWatch { get; set; }
+
+    /// <summary>The player's own race settings that the watched replay's replaced, by key.</summary>
+    public Dictionary<string, ReplayWatch.Setting> SettingsBeforeWatching { get; } = [];
+
+    /// <summary>The replay of the last race driven to its end in this run, kept for watching.</summary>
+    public RaceReplay? LastReplay { get; set; }
+
     /// <summary>Show the on-screen touch buttons without a touch screen too (the App's --touch switch).</summary>
     public bool TouchButtonsAlwaysShown { get; set; }
 

@@ -10,6 +10,13 @@ public sealed partial class Game_Manager
     /// <summary>Called by the lap counter once every human car has finished its last lap.</summary>
     public void RaceIsFinished()
     {
+        KeepReplay();
+        if (Watched is not null)
+        {
+            // A watched race ends in its viewer: no pages, no rewards, no best times.
+            return;
+        }
+
         inputModule?.SubmitButtonName = "Submit";
         SetActive(canvasMobileInputs, false);
         var mode = Prefs.GetString(RaceSettings.Which_GameMode);

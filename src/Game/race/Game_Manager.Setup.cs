@@ -16,7 +16,11 @@ public sealed partial class Game_Manager
     public static string StartPositionName(int slot) => SceneNames.StartPosition(slot);
 
     /// <summary>Sets the race up from the stored settings; everything happens within the call.</summary>
-    public void InitGame() => I_InitGame();
+    public void InitGame()
+    {
+        ChooseRaceSeed();
+        I_InitGame();
+    }
 
     /// <summary>Builds the car list from the active cars of the scene, filing each under its player number, and hands it to the AI zones.</summary>
     public void CreateCarList()
@@ -100,6 +104,7 @@ public sealed partial class Game_Manager
 
     private void I_InitGame()
     {
+        Rng.Current.Reseed(RaceSeed);
         foreach (var placeholder in SceneObject.FindAllWithTag(CarTag))
         {
             if (placeholder.GetComponent<CarController>() is not null)
@@ -137,6 +142,7 @@ public sealed partial class Game_Manager
         InitCameras();
         canvas_MainMenu?.GoToOtherPageWithHisNumber(RacePages.InRace);
         b_initDone = true;
+        StartReplayOnTheGrid();
     }
 
     /// <summary>A championship sets the computer drivers' difficulty of each of its tracks; the menus then show that value.</summary>
@@ -211,7 +217,10 @@ public sealed partial class Game_Manager
             PlaceOnGrid(car, start);
         }
 
-        TimeTrialGhost.Attach(this, car);
+        if (Watched is null)
+        {
+            TimeTrialGhost.Attach(this, car);
+        }
 
         SetActive(Player1Position, false);
         SetActive(Player1PositionPart2, false);

@@ -4,7 +4,7 @@ namespace Redline.Game;
 /// A race as it can be raced again: the settings and seed it was set up from, and every fixed step's input of each
 /// human car, from the step the recording began. Nothing else is stored: the rest of the race follows from these.
 /// </summary>
-public sealed class RaceReplay
+public sealed record RaceReplay
 {
     public required string Track { get; init; }
 

@@ -1,31 +1,36 @@
-using Redline.Engine;
-
 namespace Redline.Game;
 
 /// <summary>
-/// Plays a replay's inputs into the human cars, from the step it is added on: before each step, each car is given
+/// Plays a replay's inputs into the human cars, from the step it is made on: before each step, each car is given
 /// that step's recorded input in place of its devices, and the race is paused or resumed where the recording was.
 /// Once the replay has run out the cars go back to their devices.
 /// </summary>
-public sealed class ReplayPlayer : EngineModule
+public sealed class ReplayPlayer
 {
     private readonly Game_Manager manager;
-    private readonly RaceReplay replay;
+
+    /// <summary>The replayed slots and their steps, walked every step without an enumerator on the heap.</summary>
+    private readonly KeyValuePair<int, IReadOnlyList<CarInputSample>>[] slots;
     private int step;
 
     public ReplayPlayer(Game_Manager manager, RaceReplay replay)
     {
         this.manager = manager;
-        this.replay = replay;
+        slots = [.. replay.Inputs];
+        Length = replay.Steps;
         Prepare();
     }
+
+    /// <summary>How many steps the replay holds.</summary>
+    public int Length { get; }
 
     /// <summary>How many steps have been played.</summary>
     public int Step => step;
 
-    public bool Finished => step >= replay.Steps;
+    public bool Finished => step >= Length;
 
-    public override void AfterFixedStep()
+    /// <summary>Called once each fixed step is complete.</summary>
+    public void AfterStep()
     {
         step++;
         Prepare();
@@ -35,7 +40,7 @@ public sealed class ReplayPlayer : EngineModule
     private void Prepare()
     {
         var togglePause = false;
-        foreach (var (slot, steps) in replay.Inputs)
+        foreach (var (slot, steps) in slots)
         {
             if (slot >= manager.list_Cars.Count || manager.list_Cars[slot] is not { } car)
             {

@@ -1,12 +1,10 @@
-using Redline.Engine;
-
 namespace Redline.Game;
 
 /// <summary>
-/// Records a race from the step it is added on: after every fixed step, what each human car took from its player
-/// (and whether the race stood paused). Added after the physics, so each step is read once it is complete.
+/// Records a race from the step it is made on: after every fixed step, what each human car took from its player
+/// (and whether the race stood paused).
 /// </summary>
-public sealed class ReplayRecorder(Game_Manager manager, IReadOnlyList<int> humanSlots) : EngineModule
+public sealed class ReplayRecorder(Game_Manager manager, IReadOnlyList<int> humanSlots)
 {
     /// <summary>Room for ten minutes of steps before a list grows.</summary>
     private const int StepsAhead = 30_000;
@@ -15,7 +13,8 @@ public sealed class ReplayRecorder(Game_Manager manager, IReadOnlyList<int> huma
 
     public int Steps => inputs.Count == 0 ? 0 : inputs.Values.Min(steps => steps.Count);
 
-    public override void AfterFixedStep()
+    /// <summary>Called once each fixed step is complete.</summary>
+    public void AfterStep()
     {
         foreach (var (slot, steps) in inputs)
         {

@@ -179,7 +179,7 @@ public sealed partial class CarController
         t = 0f;
         while (t < 1f)
         {
-            yield return null;
+            yield return Wait.FixedStep;
             if (!b_Pause)
             {
                 t = MathUtil.MoveTowards(t, 1f, Time.DeltaTime);

@@ -110,7 +110,7 @@ public sealed partial class CarController
 
         while (queuedForRespawn && !respawnManager!.carCanGoToRespawnPosition(this))
         {
-            yield return null;
+            yield return Wait.FixedStep;
         }
 
         yield return WaitOneSecond();
@@ -118,7 +118,7 @@ public sealed partial class CarController
         t = 0f;
         while (t < 1f)
         {
-            yield return null;
+            yield return Wait.FixedStep;
             if (!b_Pause)
             {
                 t = MathUtil.MoveTowards(t, 1f, Time.DeltaTime);
@@ -131,7 +131,7 @@ public sealed partial class CarController
         SceneObject.Destroy(cloud);
         while (respawnManager is not null && respawnManager.carCanRespawn(this))
         {
-            yield return null;
+            yield return Wait.FixedStep;
         }
 
         if (queuedForRespawn)
@@ -159,7 +159,7 @@ public sealed partial class CarController
         }
 
         SetPartsActive(true);
-        yield return null;
+        yield return Wait.FixedStep;
     }
 
     private void SetPartsActive(bool active)

@@ -40,10 +40,10 @@ public sealed class CarPathFollow : Behaviour
     }
 
     /// <summary>
-    /// The progress point trails the car along the path and halves the gap each frame once the car is past it,
+    /// The progress point trails the car along the path and halves the gap each step once the car is past it,
     /// so the distance never goes back except when a lap wraps it.
     /// </summary>
-    protected override void Update()
+    protected override void FixedUpdate()
     {
         if (Track is not null && target is not null && pathExist)
         {

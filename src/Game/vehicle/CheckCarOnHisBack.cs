@@ -38,7 +38,7 @@ public sealed class CheckCarOnHisBack : Behaviour
         var timer = 0f;
         while (timer < TimeOnRoof)
         {
-            yield return null;
+            yield return Wait.FixedStep;
             if (!b_Pause)
             {
                 timer = MathUtil.MoveTowards(timer, TimeOnRoof, Time.DeltaTime);

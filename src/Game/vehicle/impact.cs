@@ -59,8 +59,20 @@ public sealed class impact : Behaviour
         }
     }
 
+    protected override void OnEnable() => StartRoutine(AfterEveryStep());
+
+    /// <summary>Watches the car once each fixed step has moved it, so the arming counts steps, the same at any frame rate.</summary>
+    private IEnumerator AfterEveryStep()
+    {
+        while (true)
+        {
+            yield return Wait.FixedStep;
+            WatchTheTurns();
+        }
+    }
+
     /// <summary>Arms a human car that has held top speed for a moment and then turns; a long turn or slowing down disarms it.</summary>
-    protected override void Update()
+    private void WatchTheTurns()
     {
         if (carControl is not { } car)
         {
@@ -157,12 +169,19 @@ public sealed class impact : Behaviour
         StartRoutine(StopAcceleration());
     }
 
-    /// <summary>The penalty of a hit: no throttle key and no new hit until it ends. It runs on the clock, which the race pause does not stop.</summary>
+    /// <summary>
+    /// The penalty of a hit: no throttle key and no new hit until it ends. It counts fixed steps, as the car's own
+    /// step does, so it ends at the same step at any frame rate; the race pause does not stop it.
+    /// </summary>
     private IEnumerator StopAcceleration()
     {
         var car = carControl!;
         car.b_AccelerationImpact = true;
-        yield return Wait.Seconds(timerDisableAccelerationAndRotation);
+        for (var left = timerDisableAccelerationAndRotation; left > 0f; left -= Time.FixedDeltaTime)
+        {
+            yield return Wait.FixedStep;
+        }
+
         car.b_AccelerationImpact = false;
         if (carAI is not null)
         {

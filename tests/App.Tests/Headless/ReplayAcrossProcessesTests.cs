@@ -53,6 +53,29 @@ public sealed class ReplayAcrossProcessesTests : IDisposable
         Assert.Contains("recorded by an older version of the game", errors, StringComparison.Ordinal);
     }
 
+    [Theory]
+    [InlineData("--replay")]
+    [InlineData("--watch")]
+    public async Task A_replay_that_cannot_be_played_is_refused_alike_headless_and_in_the_window(string option)
+    {
+        var missing = Path.Combine(folder, "missing.rlrp");
+        var unknownTrack = Path.Combine(folder, "elsewhere.rlrp");
+        ReplayStore.Save(unknownTrack, new RaceReplay { Track = "No_Such_Track", Mode = RaceSettings.Arcade, Inputs = new Dictionary<int, IReadOnlyList<CarInputSample>>() });
+        var damaged = Path.Combine(folder, "damaged.rlrp");
+        var bytes = await File.ReadAllBytesAsync(unknownTrack);
+        bytes[^1] ^= 0xFF;
+        await File.WriteAllBytesAsync(damaged, bytes);
+
+        foreach (var (file, reason) in new[] { (missing, "cannot be read"), (unknownTrack, "a track this game does not have"), (damaged, "damaged") })
+        {
+            var (code, output, errors) = await RunChild(option, file);
+            Assert.Equal(HeadlessReplay.ExitUnreadable, code);
+            Assert.Equal("", output);
+            Assert.Contains($"cannot play '{file}'", errors, StringComparison.Ordinal);
+            Assert.Contains(reason, errors, StringComparison.Ordinal);
+        }
+    }
+
     private static string DigestLine(string output) =>
         output.Split('\n').Single(line => line.StartsWith("final digest=", StringComparison.Ordinal)).Trim();
 

@@ -17,7 +17,7 @@ internal sealed class TrackRace : IDisposable
 {
     public const double FrameSeconds = 0.02;
 
-    public TrackRace(int players = 1, string mode = RaceSettings.Arcade, IUiPainter? screen = null, string? track = null, bool stacked = false, bool touch = false, IAudioBackend? sound = null, int seed = 1)
+    public TrackRace(int players = 1, string mode = RaceSettings.Arcade, IUiPainter? screen = null, string? track = null, bool stacked = false, bool touch = false, IAudioBackend? sound = null, int seed = 1, RaceReplay? watch = null)
     {
         Host = new HeadlessHost(new RuntimeOptions { Scenes = [.. GameScenes.BuildList()], Seed = seed }, FrameSeconds);
         Input = new ScriptedInput();
@@ -32,6 +32,11 @@ internal sealed class TrackRace : IDisposable
         Prefs.SetInt(RaceSettings.HowManyPlayers, players);
         SplitScreenLayout.Store(stacked);
         TouchControls.AlwaysShown = touch;
+        if (watch is not null)
+        {
+            ReplayWatch.Apply(watch);
+        }
+
         var name = track ?? GameScenes.TrackNames[0];
         Assert.True(Host.Boot(GameScenes.FirstTrackIndex + IndexOf(name)), $"no track scene {name}");
     }

@@ -1,15 +1,14 @@
 using System.Numerics;
 using Redline.Engine;
-using Redline.Game;
 
-namespace Redline.App.Headless;
+namespace Redline.Game;
 
 /// <summary>
 /// A fingerprint of the race after every fixed step: the exact bits of every car's position and rotation, in slot
 /// order. Two runs of the same seed are the same race exactly when their digests agree step for step. Added after the
 /// physics, so each step is read once the cars have taken their bodies' poses.
 /// </summary>
-internal sealed class PoseDigest(Game_Manager manager) : EngineModule
+public sealed class PoseDigest(Game_Manager manager) : EngineModule
 {
     private const ulong OffsetBasis = 14695981039346656037;
     private const ulong Prime = 1099511628211;
@@ -18,10 +17,13 @@ internal sealed class PoseDigest(Game_Manager manager) : EngineModule
 
     public IReadOnlyList<ulong> Digests => digests;
 
-    public override void AfterFixedStep()
+    public override void AfterFixedStep() => digests.Add(Of(manager.list_Cars));
+
+    /// <summary>The fingerprint of the cars' poses now; an empty slot counts as a zero.</summary>
+    public static ulong Of(List<CarController?> cars)
     {
         var hash = OffsetBasis;
-        foreach (var car in manager.list_Cars)
+        foreach (var car in cars)
         {
             if (car is null)
             {
@@ -34,7 +36,7 @@ internal sealed class PoseDigest(Game_Manager manager) : EngineModule
             hash = Mix(hash, transform.Rotation);
         }
 
-        digests.Add(hash);
+        return hash;
     }
 
     private static ulong Mix(ulong hash, Vector3 value) => Mix(Mix(Mix(hash, value.X), value.Y), value.Z);

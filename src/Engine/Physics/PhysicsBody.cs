@@ -99,31 +99,24 @@ internal sealed class PhysicsBody
         }
     }
 
-    /// <summary>Whether every shape, with the body at this pose, stays inside the widened box the collision tree keeps for it.</summary>
-    public bool StaysInTreeBoxes(Quaternion orientation, Vector3 position)
+    /// <summary>
+    /// Turns the body where it stands, keeping its contacts and its shapes' places in the collision tree: the
+    /// simulation brings the tree up to date with every awake body at the end of its step.
+    /// </summary>
+    /// <remarks>
+    /// The position setter would take every shape out of the tree and put it back, pairing it again with all it
+    /// overlaps, and throw away the body's saved contacts. Doing that only for a turn that carries a shape out of the
+    /// box the tree keeps for it would make the body's motion depend on how far the tree widened that box: it takes a
+    /// pseudo-random share of the velocity, from a sequence that runs on over everything the world has simulated, so a
+    /// race run again in the same world (a retry, a seek) would part from the first.
+    /// </remarks>
+    public void TurnInPlace(Quaternion orientation, Vector3 position)
     {
-        var nodes = World.Simulation.DynamicTree.Nodes;
+        ref var data = ref Jitter.Data;
         JQuaternion turned = orientation;
-        JVector placed = position;
-        foreach (var collider in Colliders)
-        {
-            foreach (var shape in collider.Shapes)
-            {
-                var node = ((IDynamicTreeProxy)shape).NodePtr;
-                if ((uint)node >= (uint)nodes.Length)
-                {
-                    return false;
-                }
-
-                ShapeHelper.CalculateBoundingBox(shape, turned, placed, out var box);
-                if (!nodes[node].ExpandedBox.Contains(box))
-                {
-                    return false;
-                }
-            }
-        }
-
-        return true;
+        data.Orientation = turned;
+        data.Position = position;
+        data.InverseInertiaWorld = JSymmetricMatrix.Transform(Jitter.InverseInertia, JMatrix.CreateFromQuaternion(turned));
     }
 
     public void Attach(Collider collider)

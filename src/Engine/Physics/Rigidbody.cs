@@ -393,20 +393,16 @@ public sealed class Rigidbody : Component
             var rotation = pendingRotation ?? body.Orientation;
             var origin = pendingPosition ?? body.Origin;
 
-            // The body's position setter takes every shape out of the collision tree and puts it back, pairing it
-            // again with all it overlaps. A car turns itself in place every step, and the tree keeps each shape's box
-            // widened for motion: while the turned shapes stay inside those boxes, every pair they could touch is
-            // already known, so only the world inertia is turned here (as the setter would, bit for bit) and the
-            // simulation brings the boxes up to date at the end of its step.
+            // A car turns itself in place every step: an awake body is turned without the position setter's
+            // re-pairing of every shape in the collision tree.
             var position = origin + Vector3.Transform(body.CenterOfMass, rotation);
-            jitter.Data.Orientation = rotation;
-            if (pendingPosition is null && body.StaysInTreeBoxes(rotation, position))
+            if (pendingPosition is null && jitter.IsActive)
             {
-                jitter.Data.Position = position;
-                jitter.Data.InverseInertiaWorld = JSymmetricMatrix.Transform(jitter.InverseInertia, JMatrix.CreateFromQuaternion(rotation));
+                body.TurnInPlace(rotation, position);
             }
             else
             {
+                jitter.Data.Orientation = rotation;
                 jitter.Position = position;
             }
 

@@ -203,6 +203,43 @@ public sealed class RigidbodyTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData(0.5f)]
+    [InlineData(3f)]
+    public void A_body_turned_in_place_as_it_slides_moves_the_same_when_built_again_in_a_world_that_has_run_before(float degreesPerStep)
+    {
+        // Built again after the first has gone, as a race run again is: the world has simulated more by then, and
+        // the second run must still be the first, bit for bit.
+        Grid("road", new Vector3(-20f, 0f, -20f), 40, 40, 1f, (_, _) => 0f);
+        var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, degreesPerStep * MathF.PI / 180f);
+
+        List<(Vector3, Quaternion)> Run()
+        {
+            var sled = DynamicBox("sled", new Vector3(0f, 0.3f, -15f), new Vector3(1.8f, 0.6f, 4f), mass: 1200f);
+            sled.Velocity = new Vector3(0f, 0f, 9f);
+            sled.SceneObject.AddComponent<StepAction>().EachStep = () =>
+            {
+                sled.MoveRotation(sled.Rotation * turn);
+                sled.AddRelativeForce(new Vector3(0f, 0f, 6000f));
+            };
+
+            var poses = new List<(Vector3, Quaternion)>();
+            for (var frame = 0; frame < 150; frame++)
+            {
+                host.RunFrames(1);
+                poses.Add((sled.Position, sled.Rotation));
+            }
+
+            SceneObject.Destroy(sled.SceneObject);
+            host.RunFrames(1);
+            return poses;
+        }
+
+        var first = Run();
+        Assert.True(first[^1].Item1.Z > -5f, $"the sled did not slide: {first[^1].Item1}");
+        Assert.Equal(first, Run());
+    }
+
     /// <summary>A flat ring of 0.5 m squares around the origin: those whose centre lies between the two radii.</summary>
     private static void RingRoad(float innerRadius, float outerRadius)
     {

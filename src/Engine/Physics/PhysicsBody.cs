@@ -14,6 +14,12 @@ internal sealed class PhysicsBody
 {
     private const float FrameTolerance = 1e-6f;
 
+    /// <summary>
+    /// How far a turn may swing the body's shapes and leave them where they are in the collision tree: half the
+    /// margin the tree keeps around every shape's box however slowly it moves.
+    /// </summary>
+    private const float TreeMarginShare = 0.05f;
+
     public PhysicsBody(PhysicsWorld world, int id, SceneObject owner, Rigidbody? rigidbody)
     {
         World = world;
@@ -56,6 +62,7 @@ internal sealed class PhysicsBody
     private JVector rayBoundsPosition;
     private JQuaternion rayBoundsOrientation;
     private bool rayBoundsStale = true;
+    private float reach = -1f;
     private Vector3 heldLocalPosition;
     private Quaternion heldLocalRotation;
 
@@ -100,28 +107,48 @@ internal sealed class PhysicsBody
     }
 
     /// <summary>
-    /// Turns the body where it stands, keeping its contacts and its shapes' places in the collision tree: the
-    /// simulation brings the tree up to date with every awake body at the end of its step.
+    /// Turns the body where it stands. Its saved contacts are dropped, as the position setter drops them, and rebuilt
+    /// by the next step; its shapes are put back into the collision tree and paired again only when the turn swings
+    /// a point of them further than <see cref="TreeMarginShare"/>; the simulation brings the tree up to date with
+    /// every awake body at the end of its step.
     /// </summary>
     /// <remarks>
-    /// The position setter would take every shape out of the tree and put it back, pairing it again with all it
-    /// overlaps, and throw away the body's saved contacts. Doing that only for a turn that carries a shape out of the
-    /// box the tree keeps for it would make the body's motion depend on how far the tree widened that box: it takes a
-    /// pseudo-random share of the velocity, from a sequence that runs on over everything the world has simulated, so a
-    /// race run again in the same world (a retry, a seek) would part from the first.
+    /// Whether a shape is put back must follow from the body alone. The tree's own box for a shape is widened by a
+    /// pseudo-random share of the velocity, from a sequence that runs on over everything the world has simulated: a
+    /// turn that re-paired its shapes only when they left those boxes made a race run again in the same world (a
+    /// retry, a seek) part from the first.
     /// </remarks>
     public void TurnInPlace(Quaternion orientation, Vector3 position)
     {
         ref var data = ref Jitter.Data;
+        var swing = Quaternion.Dot(data.Orientation, orientation);
         JQuaternion turned = orientation;
         data.Orientation = turned;
         data.Position = position;
         data.InverseInertiaWorld = JSymmetricMatrix.Transform(Jitter.InverseInertia, JMatrix.CreateFromQuaternion(turned));
+        Jitter.ClearContactCache();
+
+        // A turn by the angle a moves no point of the body at distance r from its centre by more than a·r.
+        var angle = 2f * MathF.Acos(MathF.Min(1f, MathF.Abs(swing)));
+        if (angle * Reach <= TreeMarginShare)
+        {
+            return;
+        }
+
+        var tree = World.Simulation.DynamicTree;
+        foreach (var collider in Colliders)
+        {
+            foreach (var shape in collider.Shapes)
+            {
+                tree.Update(shape);
+            }
+        }
     }
 
     public void Attach(Collider collider)
     {
         rayBoundsStale = true;
+        reach = -1f;
         collider.Body = this;
         Colliders.Add(collider);
         TakeFrame(collider);
@@ -138,6 +165,7 @@ internal sealed class PhysicsBody
     public void Detach(Collider collider)
     {
         rayBoundsStale = true;
+        reach = -1f;
         if (collider.Shapes.Count > 0)
         {
             Jitter.RemoveShapes(collider.Shapes, MassInertiaUpdateMode.Preserve);
@@ -397,6 +425,7 @@ internal sealed class PhysicsBody
     private void PlaceShapes(Collider collider)
     {
         rayBoundsStale = true;
+        reach = -1f;
         foreach (var shape in collider.Shapes)
         {
             if (shape is ColliderShape placed)
@@ -404,6 +433,29 @@ internal sealed class PhysicsBody
                 placed.Translation = collider.LocalPosition - CenterOfMass;
                 placed.Transformation = JMatrix.CreateFromQuaternion(collider.LocalRotation);
             }
+        }
+    }
+
+    /// <summary>The farthest any point of the body's shapes lies from its centre of mass; taken again when they change.</summary>
+    private float Reach
+    {
+        get
+        {
+            if (reach < 0f)
+            {
+                reach = 0f;
+                foreach (var collider in Colliders)
+                {
+                    foreach (var shape in collider.Shapes)
+                    {
+                        ShapeHelper.CalculateBoundingBox(shape, JQuaternion.Identity, JVector.Zero, out var box);
+                        var corner = Vector3.Max(Vector3.Abs(box.Min), Vector3.Abs(box.Max));
+                        reach = MathF.Max(reach, corner.Length());
+                    }
+                }
+            }
+
+            return reach;
         }
     }
 

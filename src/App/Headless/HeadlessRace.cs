@@ -43,6 +43,7 @@ public static class HeadlessRace
         using var host = Open(options, input: null, out var manager, out var lapCounter);
         var watch = Stopwatch.StartNew();
         HandSlotZeroToTheComputer(manager, options.SlotZero);
+        StopChaseCameras(manager);
         var watcher = new RaceWatcher(manager, lapCounter, host.Runtime.AddModule(new FixedStepAllocations()), options.Cars);
         var poses = options.PoseDigest ? host.Runtime.AddModule(new PoseDigest(manager)) : null;
         var maxFrames = MaxFrames(options.Laps);
@@ -65,6 +66,7 @@ public static class HeadlessRace
     {
         Log.ConsoleLevel = LogLevel.Warning;
         var host = new HeadlessHost(new RuntimeOptions { Scenes = GameScenes.BuildList(), Seed = options.Seed, RethrowFaults = false }, FrameSeconds);
+        host.Runtime.Draws = false;
         if (input is not null)
         {
             host.Runtime.AddModule(new InputModule(input));
@@ -100,6 +102,15 @@ public static class HeadlessRace
 
     /// <summary>The frames a race of <paramref name="laps"/> laps is given before it counts as unfinished.</summary>
     internal static int MaxFrames(int laps) => (int)(TimeLimitSecondsPerLap * laps / FrameSeconds);
+
+    /// <summary>Nobody watches a headless race: the chase cameras would only follow their cars and sweep the view clear of walls.</summary>
+    private static void StopChaseCameras(Game_Manager manager)
+    {
+        foreach (var camera in (ReadOnlySpan<Cam_Follow?>)[manager.cam_P1, manager.cam_P2])
+        {
+            camera?.Enabled = false;
+        }
+    }
 
     private static void HandSlotZeroToTheComputer(Game_Manager manager, SlotZeroDriver how)
     {

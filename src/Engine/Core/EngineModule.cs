@@ -27,6 +27,9 @@ public abstract class EngineModule : IDisposable
     /// <summary>After LateUpdate: draw cameras, then the user interface.</summary>
     public virtual void Render() { }
 
+    /// <summary>Whether <see cref="Render"/> does nothing but make the picture, so a frame nobody sees can skip it.</summary>
+    internal virtual bool RendersOnlyThePicture => false;
+
     /// <summary>After every module's <see cref="Render"/>: undo what <see cref="BeforeRender"/> changed.</summary>
     public virtual void AfterRender() { }
 

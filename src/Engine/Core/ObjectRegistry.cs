@@ -7,6 +7,9 @@ internal sealed class ObjectRegistry(Runtime runtime)
     private readonly List<SceneObject> destroyQueue = [];
     private readonly List<Component> componentDestroyQueue = [];
     private List<SceneObject>? staging;
+
+    /// <summary>Whether an object was destroyed since the live list was last swept: most frames destroy nothing.</summary>
+    private bool destroyedSinceSweep;
     private long nextIndex;
 
     public IReadOnlyList<SceneObject> Live => live;
@@ -106,7 +109,11 @@ internal sealed class ObjectRegistry(Runtime runtime)
             }
         }
 
-        live.RemoveAll(static o => o.IsDestroyed);
+        if (destroyedSinceSweep)
+        {
+            destroyedSinceSweep = false;
+            live.RemoveAll(static o => o.IsDestroyed);
+        }
     }
 
     /// <summary>Destroys at once every live object that is not kept across scene loads.</summary>
@@ -153,6 +160,7 @@ internal sealed class ObjectRegistry(Runtime runtime)
         }
 
         obj.MarkDestroyed();
+        destroyedSinceSweep = true;
     }
 
     private void DestroyComponentNow(Component component)

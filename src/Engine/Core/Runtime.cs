@@ -55,6 +55,13 @@ public sealed class Runtime : IDisposable
 
     public int TargetFrameRate { get; set; } = 60;
 
+    /// <summary>
+    /// False for a run whose frames nobody sees (a headless race): each frame then skips what only makes the
+    /// picture (objects put where they are drawn, trails laid, cameras and the interface painted); the simulation,
+    /// the behaviours and the sounds' bookkeeping run as ever, so the run goes exactly as it would on screen.
+    /// </summary>
+    public bool Draws { get; set; } = true;
+
     public bool QuitRequested { get; private set; }
 
     public IReadOnlyList<EngineModule> Modules => modules;
@@ -64,6 +71,9 @@ public sealed class Runtime : IDisposable
     internal RoutineScheduler Routines { get; }
 
     internal DrawnPoses Drawing { get; } = new();
+
+    /// <summary>Counts every change of an object's layer, so structures sorted by layer know when to sort again.</summary>
+    internal int LayerChanges { get; set; }
 
     public T AddModule<T>(T module) where T : EngineModule
     {
@@ -128,6 +138,35 @@ public sealed class Runtime : IDisposable
         Routines.ResumeFrameWaits();
         RunPhase(static b => b.LateUpdate());
 
+        if (Draws)
+        {
+            Draw();
+        }
+        else
+        {
+            for (var i = 0; i < modules.Count; i++)
+            {
+                if (!modules[i].RendersOnlyThePicture)
+                {
+                    modules[i].Render();
+                }
+            }
+        }
+
+        Routines.ResumeEndOfFrameWaits();
+        Objects.FlushDestroys();
+        Scenes.EndOfFrame();
+        CompactBehaviours();
+        for (var i = 0; i < modules.Count; i++)
+        {
+            modules[i].EndFrame();
+        }
+
+        Store.Commit();
+    }
+
+    private void Draw()
+    {
         for (var i = 0; i < modules.Count; i++)
         {
             modules[i].BeforeRender();
@@ -144,17 +183,6 @@ public sealed class Runtime : IDisposable
         {
             modules[i].AfterRender();
         }
-
-        Routines.ResumeEndOfFrameWaits();
-        Objects.FlushDestroys();
-        Scenes.EndOfFrame();
-        CompactBehaviours();
-        for (var i = 0; i < modules.Count; i++)
-        {
-            modules[i].EndFrame();
-        }
-
-        Store.Commit();
     }
 
     public void Dispose()

@@ -35,7 +35,19 @@ public sealed class SceneObject
     public int Layer
     {
         get => layer;
-        set => layer = value is >= 0 and <= 31 ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "Layers run from 0 to 31.");
+        set
+        {
+            if (value is < 0 or > 31)
+            {
+                throw new ArgumentOutOfRangeException(nameof(value), value, "Layers run from 0 to 31.");
+            }
+
+            if (value != layer)
+            {
+                layer = value;
+                Runtime.LayerChanges++;
+            }
+        }
     }
 
     public Transform Transform { get; }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
@@ -12,6 +13,12 @@ namespace Redline.Engine.Physics;
 internal sealed class PhysicsBody
 {
     private const float FrameTolerance = 1e-6f;
+
+    /// <summary>
+    /// How far a turn may swing the body's shapes and leave them where they are in the collision tree: half the
+    /// margin the tree keeps around every shape's box however slowly it moves.
+    /// </summary>
+    private const float TreeMarginShare = 0.05f;
 
     public PhysicsBody(PhysicsWorld world, int id, SceneObject owner, Rigidbody? rigidbody)
     {
@@ -51,6 +58,11 @@ internal sealed class PhysicsBody
     }
 
     private SteppedPose stepped;
+    private JBoundingBox rayBounds;
+    private JVector rayBoundsPosition;
+    private JQuaternion rayBoundsOrientation;
+    private bool rayBoundsStale = true;
+    private float reach = -1f;
     private Vector3 heldLocalPosition;
     private Quaternion heldLocalRotation;
 
@@ -77,8 +89,66 @@ internal sealed class PhysicsBody
     /// <summary>The owner object's origin as the simulation has it.</summary>
     public Vector3 Origin => (Vector3)Jitter.Position - Vector3.Transform(CenterOfMass, Orientation);
 
+    /// <summary>
+    /// A box around all the body's shapes, for rays to pass the body with one test: taken again when the body has
+    /// moved or turned, or its shapes have changed, since it was last taken.
+    /// </summary>
+    public JBoundingBox RayBounds
+    {
+        get
+        {
+            if (rayBoundsStale || rayBoundsPosition != Jitter.Position || !SameOrientation(rayBoundsOrientation, Jitter.Orientation))
+            {
+                TakeRayBounds();
+            }
+
+            return rayBounds;
+        }
+    }
+
+    /// <summary>
+    /// Turns the body where it stands. Its saved contacts are dropped, as the position setter drops them, and rebuilt
+    /// by the next step; its shapes are put back into the collision tree and paired again only when the turn swings
+    /// a point of them further than <see cref="TreeMarginShare"/>; the simulation brings the tree up to date with
+    /// every awake body at the end of its step.
+    /// </summary>
+    /// <remarks>
+    /// Whether a shape is put back must follow from the body alone. The tree's own box for a shape is widened by a
+    /// pseudo-random share of the velocity, from a sequence that runs on over everything the world has simulated: a
+    /// turn that re-paired its shapes only when they left those boxes made a race run again in the same world (a
+    /// retry, a seek) part from the first.
+    /// </remarks>
+    public void TurnInPlace(Quaternion orientation, Vector3 position)
+    {
+        ref var data = ref Jitter.Data;
+        var swing = Quaternion.Dot(data.Orientation, orientation);
+        JQuaternion turned = orientation;
+        data.Orientation = turned;
+        data.Position = position;
+        data.InverseInertiaWorld = JSymmetricMatrix.Transform(Jitter.InverseInertia, JMatrix.CreateFromQuaternion(turned));
+        Jitter.ClearContactCache();
+
+        // A turn by the angle a moves no point of the body at distance r from its centre by more than a·r.
+        var angle = 2f * MathF.Acos(MathF.Min(1f, MathF.Abs(swing)));
+        if (angle * Reach <= TreeMarginShare)
+        {
+            return;
+        }
+
+        var tree = World.Simulation.DynamicTree;
+        foreach (var collider in Colliders)
+        {
+            foreach (var shape in collider.Shapes)
+            {
+                tree.Update(shape);
+            }
+        }
+    }
+
     public void Attach(Collider collider)
     {
+        rayBoundsStale = true;
+        reach = -1f;
         collider.Body = this;
         Colliders.Add(collider);
         TakeFrame(collider);
@@ -94,6 +164,8 @@ internal sealed class PhysicsBody
 
     public void Detach(Collider collider)
     {
+        rayBoundsStale = true;
+        reach = -1f;
         if (collider.Shapes.Count > 0)
         {
             Jitter.RemoveShapes(collider.Shapes, MassInertiaUpdateMode.Preserve);
@@ -189,6 +261,7 @@ internal sealed class PhysicsBody
 
                 ReadOwnerPose();
                 collider.PoseVersion = collider.Transform.Version;
+                World.Rays.StaticsChanged();
             }
 
             return;
@@ -351,12 +424,54 @@ internal sealed class PhysicsBody
 
     private void PlaceShapes(Collider collider)
     {
+        rayBoundsStale = true;
+        reach = -1f;
         foreach (var shape in collider.Shapes)
         {
             if (shape is ColliderShape placed)
             {
                 placed.Translation = collider.LocalPosition - CenterOfMass;
                 placed.Transformation = JMatrix.CreateFromQuaternion(collider.LocalRotation);
+            }
+        }
+    }
+
+    /// <summary>The farthest any point of the body's shapes lies from its centre of mass; taken again when they change.</summary>
+    private float Reach
+    {
+        get
+        {
+            if (reach < 0f)
+            {
+                reach = 0f;
+                foreach (var collider in Colliders)
+                {
+                    foreach (var shape in collider.Shapes)
+                    {
+                        ShapeHelper.CalculateBoundingBox(shape, JQuaternion.Identity, JVector.Zero, out var box);
+                        var corner = Vector3.Max(Vector3.Abs(box.Min), Vector3.Abs(box.Max));
+                        reach = MathF.Max(reach, corner.Length());
+                    }
+                }
+            }
+
+            return reach;
+        }
+    }
+
+    private static bool SameOrientation(in JQuaternion a, in JQuaternion b) => a.X == b.X && a.Y == b.Y && a.Z == b.Z && a.W == b.W;
+
+    private void TakeRayBounds()
+    {
+        rayBoundsStale = false;
+        rayBoundsPosition = Jitter.Position;
+        rayBoundsOrientation = Jitter.Orientation;
+        rayBounds = JBoundingBox.SmallBox;
+        foreach (var collider in Colliders)
+        {
+            foreach (var shape in collider.Shapes)
+            {
+                JBoundingBox.CreateMerged(rayBounds, shape.WorldBoundingBox, out rayBounds);
             }
         }
     }

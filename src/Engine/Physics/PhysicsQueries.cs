@@ -8,24 +8,23 @@ namespace Redline.Engine.Physics;
 
 /// <summary>
 /// Ray casts, sphere casts and box overlaps against the colliders in the simulation. Triggers are never seen, and only colliders
-/// whose layer is in the mask count. The filters are made once, so a query allocates nothing.
+/// whose layer is in the mask count. Rays search the ray index; sweeps and overlaps the simulation's broad phase. The
+/// filters are made once, so a query allocates nothing.
 /// </summary>
 internal sealed class PhysicsQueries
 {
     private readonly World simulation;
-    private readonly DynamicTree.RayCastFilterPre rayPre;
-    private readonly DynamicTree.RayCastFilterPost rayPost;
+    private readonly RayIndex rays;
     private readonly DynamicTree.SweepCastFilterPre sweepPre;
     private readonly DynamicTree.SweepCastFilterPost sweepPost;
     private readonly List<IDynamicTreeProxy> candidates = [];
     private readonly IComparer<Collider> byId = Comparer<Collider>.Create(static (a, b) => a.Id.CompareTo(b.Id));
     private int rayMask;
 
-    public PhysicsQueries(World simulation)
+    public PhysicsQueries(World simulation, RayIndex rays)
     {
         this.simulation = simulation;
-        rayPre = AcceptsRayTarget;
-        rayPost = AcceptsRayHit;
+        this.rays = rays;
         sweepPre = AcceptsRayTarget;
         sweepPost = AcceptsSweepHit;
     }
@@ -44,14 +43,14 @@ internal sealed class PhysicsQueries
         }
 
         var unit = direction / length;
-        rayMask = layerMask;
-        if (!simulation.DynamicTree.RayCast(origin, unit, maxDistance, rayPre, rayPost, out var proxy, out var normal, out var lambda)
-            || proxy is not IColliderShape shape)
+        var nearest = rays.RayCast(origin, unit, maxDistance, layerMask);
+        if (nearest.Shape is not IColliderShape shape)
         {
             return false;
         }
 
-        hit = new RaycastHit(shape.Collider, lambda, origin + (unit * lambda), Vector3.Normalize(normal));
+        var lambda = nearest.Distance;
+        hit = new RaycastHit(shape.Collider, lambda, origin + (unit * lambda), Vector3.Normalize(nearest.Normal));
         return true;
     }
 
@@ -128,9 +127,6 @@ internal sealed class PhysicsQueries
     private static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
 
     private bool AcceptsRayTarget(IDynamicTreeProxy proxy) => proxy is IColliderShape shape && Counts(shape.Collider, rayMask);
-
-    /// <summary>A zero normal means the ray started inside the shape.</summary>
-    private bool AcceptsRayHit(DynamicTree.RayCastResult result) => result.Normal.LengthSquared() > 0f;
 
     /// <summary>A sweep that overlaps the shape from the start meets it at zero.</summary>
     private bool AcceptsSweepHit(DynamicTree.SweepCastResult result) => result.Lambda > 0f;

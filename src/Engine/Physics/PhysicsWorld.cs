@@ -44,7 +44,8 @@ public sealed class PhysicsWorld : EngineModule
         Triggers = new TriggerTracker();
         Contacts = new ContactTracker(pending);
         Simulation.NarrowPhaseFilter = new TriggerFilter(Triggers, Simulation.NarrowPhaseFilter);
-        Queries = new PhysicsQueries(Simulation);
+        Rays = new RayIndex(staticBodies, movingBodies, () => Runtime.LayerChanges);
+        Queries = new PhysicsQueries(Simulation, Rays);
     }
 
     /// <summary>Acceleration of every body that uses gravity; the rigidbodies apply it themselves each step.</summary>
@@ -57,6 +58,8 @@ public sealed class PhysicsWorld : EngineModule
     internal ContactTracker Contacts { get; }
 
     internal PhysicsQueries Queries { get; }
+
+    internal RayIndex Rays { get; }
 
     public override void BeginFrame() => queriesNeedSync = true;
 
@@ -165,6 +168,7 @@ public sealed class PhysicsWorld : EngineModule
         var body = new PhysicsBody(this, nextBodyId++, collider.SceneObject, null);
         staticBodies.Add(body);
         body.Attach(collider);
+        Rays.StaticsChanged();
     }
 
     internal void RemoveCollider(Collider collider)
@@ -182,6 +186,7 @@ public sealed class PhysicsWorld : EngineModule
             body.Colliders.Clear();
             staticBodies.Remove(body);
             RemoveBody(body);
+            Rays.StaticsChanged();
         }
         else
         {

@@ -393,10 +393,19 @@ public sealed class Rigidbody : Component
             var rotation = pendingRotation ?? body.Orientation;
             var origin = pendingPosition ?? body.Origin;
 
-            // Each of the body's pose setters moves every shape in the collision tree; the position's setter alone
-            // does it once for the new orientation too. A car turns itself this way every step.
-            jitter.Data.Orientation = rotation;
-            jitter.Position = origin + Vector3.Transform(body.CenterOfMass, rotation);
+            // A car turns itself in place every step: an awake body is turned without the position setter's
+            // re-pairing of every shape in the collision tree.
+            var position = origin + Vector3.Transform(body.CenterOfMass, rotation);
+            if (pendingPosition is null && jitter.IsActive)
+            {
+                body.TurnInPlace(rotation, position);
+            }
+            else
+            {
+                jitter.Data.Orientation = rotation;
+                jitter.Position = position;
+            }
+
             pendingPosition = null;
             pendingRotation = null;
         }

@@ -45,6 +45,8 @@ public sealed class RenderModule : EngineModule
 
     internal static RenderModule Of(Runtime runtime) => runtime.GetOrAddModule<RenderModule>();
 
+    internal override bool RendersOnlyThePicture => true;
+
     public override void Render()
     {
         UpdateTrails(Runtime.Clock.Time);

@@ -18,6 +18,8 @@ public sealed class UiModule(IUiPainter painter) : EngineModule
 
     public IUiPainter Painter { get; } = painter ?? throw new ArgumentNullException(nameof(painter));
 
+    internal override bool RendersOnlyThePicture => true;
+
     public override void Render() => renderer.Draw(UiRegistry.For(Runtime), Painter);
 
     public override void Dispose()

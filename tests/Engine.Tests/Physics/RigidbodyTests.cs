@@ -176,6 +176,94 @@ public sealed class RigidbodyTests : IDisposable
         AssertClose(new Vector3(1f, 0f, 0f), body.Transform.Position, 1e-4f);
     }
 
+    [Theory]
+    [InlineData(0.5f)]
+    [InlineData(1f)]
+    [InlineData(3f)]
+    [InlineData(30f)]
+    public void A_long_plank_turned_in_place_every_step_stays_on_the_road_and_rays_meet_it_where_it_now_lies(float degreesPerStep)
+    {
+        // The plank lies across a round pit on a ring of road, held up only where its ends rest; turning, the ends
+        // reach triangles they never touched before. A turn small enough to keep its shapes inside the collision
+        // tree's widened boxes and one that carries them out must both keep it held up.
+        RingRoad(innerRadius: 3f, outerRadius: 5f);
+        var plank = DynamicBox("plank", new Vector3(0.3f, 0.26f, 0.2f), new Vector3(0.5f, 0.5f, 8f), mass: 50f);
+        host.RunFrames(30);
+        var resting = plank.Position.Y;
+        var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, degreesPerStep * MathF.PI / 180f);
+        plank.SceneObject.AddComponent<StepAction>().EachStep = () => plank.MoveRotation(plank.Rotation * turn);
+
+        for (var frame = 0; frame < 120; frame++)
+        {
+            host.RunFrames(1);
+            Assert.InRange(plank.Position.Y, resting - 0.03f, resting + 0.03f);
+            var end = plank.Transform.TransformPoint(new Vector3(0f, 0f, 3.7f));
+            Assert.True(Redline.Engine.Physics.Physics.Raycast(new Vector3(end.X, 3f, end.Z), -Vector3.UnitY, out var hit, 5f), $"frame {frame}: nothing under {end}");
+            Assert.Equal("plank", hit.SceneObject.Name);
+        }
+    }
+
+    [Theory]
+    [InlineData(0.5f)]
+    [InlineData(3f)]
+    public void A_body_turned_in_place_as_it_slides_moves_the_same_when_built_again_in_a_world_that_has_run_before(float degreesPerStep)
+    {
+        // Built again after the first has gone, as a race run again is: the world has simulated more by then, and
+        // the second run must still be the first, bit for bit.
+        Grid("road", new Vector3(-20f, 0f, -20f), 40, 40, 1f, (_, _) => 0f);
+        var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, degreesPerStep * MathF.PI / 180f);
+
+        List<(Vector3, Quaternion)> Run()
+        {
+            var sled = DynamicBox("sled", new Vector3(0f, 0.3f, -15f), new Vector3(1.8f, 0.6f, 4f), mass: 1200f);
+            sled.Velocity = new Vector3(0f, 0f, 9f);
+            sled.SceneObject.AddComponent<StepAction>().EachStep = () =>
+            {
+                sled.MoveRotation(sled.Rotation * turn);
+                sled.AddRelativeForce(new Vector3(0f, 0f, 6000f));
+            };
+
+            var poses = new List<(Vector3, Quaternion)>();
+            for (var frame = 0; frame < 150; frame++)
+            {
+                host.RunFrames(1);
+                poses.Add((sled.Position, sled.Rotation));
+            }
+
+            SceneObject.Destroy(sled.SceneObject);
+            host.RunFrames(1);
+            return poses;
+        }
+
+        var first = Run();
+        Assert.True(first[^1].Item1.Z > -5f, $"the sled did not slide: {first[^1].Item1}");
+        Assert.Equal(first, Run());
+    }
+
+    /// <summary>A flat ring of 0.5 m squares around the origin: those whose centre lies between the two radii.</summary>
+    private static void RingRoad(float innerRadius, float outerRadius)
+    {
+        var vertices = new List<Vector3>();
+        var indices = new List<int>();
+        for (var x = -outerRadius; x < outerRadius; x += 0.5f)
+        {
+            for (var z = -outerRadius; z < outerRadius; z += 0.5f)
+            {
+                var distance = new Vector2(x + 0.25f, z + 0.25f).Length();
+                if (distance < innerRadius || distance > outerRadius)
+                {
+                    continue;
+                }
+
+                var a = vertices.Count;
+                vertices.AddRange([new Vector3(x, 0f, z), new Vector3(x + 0.5f, 0f, z), new Vector3(x, 0f, z + 0.5f), new Vector3(x + 0.5f, 0f, z + 0.5f)]);
+                indices.AddRange([a, a + 2, a + 1, a + 1, a + 2, a + 3]);
+            }
+        }
+
+        new SceneObject("ring").AddComponent<MeshCollider>().SetMesh([.. vertices], [.. indices]);
+    }
+
     [Fact]
     public void Moving_the_object_teleports_its_body_and_keeps_the_velocity()
     {

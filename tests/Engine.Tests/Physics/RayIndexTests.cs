@@ -8,11 +8,11 @@ namespace Redline.Engine.Tests.Physics;
 using Physics = Redline.Engine.Physics.Physics;
 
 /// <summary>
-/// Rays keep seeing the world as it is after the first ray: static colliders moved, added, taken away or put on
-/// another layer, moving bodies among them, and a field of many shapes where any wrong pruning would hand back a
-/// farther or a wrong one.
+/// Rays keep seeing the world as it is after the first ray has sorted the static colliders: colliders moved, added,
+/// taken away or put on another layer, moving bodies among them, and a field of many shapes where any wrong pruning
+/// would hand back a farther or a wrong one.
 /// </summary>
-public sealed class RayWorldTests : IDisposable
+public sealed class RayIndexTests : IDisposable
 {
     private readonly HeadlessHost host = new(frameSeconds: 0.02);
 
@@ -128,7 +128,7 @@ public sealed class RayWorldTests : IDisposable
     }
 
     [Fact]
-    public void Rays_allocate_nothing_once_the_first_has_been_cast()
+    public void Rays_allocate_nothing_once_the_world_is_sorted()
     {
         Grid("road", Vector3.Zero, 16, 16, 1f, (x, z) => 0.1f * MathF.Sin(x + z));
         StaticBox("wall", new Vector3(8f, 1f, 17f), new Vector3(16f, 2f, 0.5f), layer: 16);
@@ -150,6 +150,70 @@ public sealed class RayWorldTests : IDisposable
 
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.Equal(2000, hits);
+    }
+
+    [Fact]
+    public void Rays_in_every_direction_from_inside_and_outside_the_world_meet_what_testing_every_shape_would_meet()
+    {
+        // A turned, raised wavy ground, walls and posts of boxes on another layer, a huge flat slab under it all:
+        // rays start inside and outside the world, run along the axes, diagonally across many columns and straight
+        // down, so any column skipped or a search stopped too early shows as a farther hit or a miss.
+        var ground = Grid("ground", Vector3.Zero, 24, 18, 1.5f, (x, z) => MathF.Sin(x * 0.4f) + (0.3f * MathF.Cos(z * 0.7f)));
+        ground.Transform.Position = new Vector3(-12f, 1f, 5f);
+        ground.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(0.5f, 0.1f, 0f);
+        var shapes = new List<SceneObject> { ground.SceneObject, Grid("slab", new Vector3(-400f, -3f, -400f), 1, 1, 800f, (_, _) => 0f).SceneObject };
+        for (var i = 0; i < 14; i++)
+        {
+            shapes.Add(StaticBox($"wall {i}", new Vector3(-20f + (3f * i), 1f, -8f + (2f * (i % 3))), new Vector3(2.5f, 2f, 0.4f), layer: 16));
+            shapes.Add(StaticBox($"post {i}", new Vector3(-10f + (1.7f * i), 0.5f, 10f + (1.3f * (i % 5))), new Vector3(0.3f, 4f, 0.3f), layer: 16));
+        }
+
+        host.RunFrames(1);
+        var random = new Random(7);
+        float Next(float range) => (float)((random.NextDouble() * 2.0) - 1.0) * range;
+        var hits = 0;
+        for (var i = 0; i < 3000; i++)
+        {
+            var origin = new Vector3(Next(40f), 6f + Next(6f), Next(40f));
+            var direction = (i % 4) switch
+            {
+                0 => new Vector3(Next(0.2f), -1f, Next(0.2f)),
+                1 => new Vector3(Next(1f), Next(0.3f), Next(1f)),
+                2 => new[] { Vector3.UnitX, -Vector3.UnitZ, -Vector3.UnitY, Vector3.UnitZ }[i % 16 / 4],
+                _ => new Vector3(Next(1f), Next(1f), Next(1f)),
+            };
+            var length = 5f + (random.NextSingle() * 80f);
+            var mask = (i % 3) switch { 0 => ~0, 1 => 1 << 16, _ => 1 };
+            var expected = EveryShape(shapes, origin, Vector3.Normalize(direction), length, mask);
+            var found = Physics.Raycast(origin, direction, out var hit, length, mask);
+            Assert.True(expected.HasValue == found, $"ray {i} from {origin} along {direction}: expected {expected?.Name ?? "nothing"}, found {(found ? hit.SceneObject.Name : "nothing")}");
+            if (expected is { } nearest)
+            {
+                hits++;
+                Assert.True(MathF.Abs(nearest.Distance - hit.Distance) < 1e-3f, $"ray {i}: {nearest.Name} at {nearest.Distance}, found {hit.SceneObject.Name} at {hit.Distance}");
+            }
+        }
+
+        Assert.InRange(hits, 500, 2500);
+    }
+
+    /// <summary>The nearest hit by every shape's own ray test, one shape after another.</summary>
+    private static (string Name, float Distance)? EveryShape(List<SceneObject> objects, Vector3 origin, Vector3 direction, float length, int mask)
+    {
+        (string Name, float Distance)? nearest = null;
+        foreach (var obj in objects.Where(o => (mask & (1 << o.Layer)) != 0))
+        {
+            foreach (var shape in obj.GetComponent<Collider>()!.Shapes)
+            {
+                if (((Jitter2.Collision.IRayCastable)shape).RayCast(origin, direction, out var normal, out var lambda)
+                    && normal.LengthSquared() > 0f && lambda < length && lambda < (nearest?.Distance ?? float.MaxValue))
+                {
+                    nearest = (obj.Name, lambda);
+                }
+            }
+        }
+
+        return nearest;
     }
 
     private static string Hit(int mask) =>

@@ -607,6 +607,14 @@ public sealed partial class CarController
             return;
         }
 
+        // A car being put back stands still by design. Counted, that standing ran the stuck delay out in the very
+        // step the car came back (a respawn lasts about as long) and sent it round again, and again.
+        if (b_CarIsRespawning)
+        {
+            timerBeforeRespawn = 0f;
+            return;
+        }
+
         var slow = Body.Velocity.Length() < 0.1f;
         var stuck = b_AutoAcceleration ? slow : slow && NumberOfWheelThatTouchGround == 0;
         if (stuck && timerBeforeRespawn < StuckDelay)

@@ -92,7 +92,7 @@ internal static class CarRaceParts
         // A mirror shows what is close behind, and past this a car in it is a pixel or two high; the short reach
         // keeps its second drawing of the scene cheap.
         camera.Far = 30f;
-        camera.CullingMask = Camera.AllLayers & ~(1 << TrackMinimap.Layer);
+        camera.CullingMask = Camera.AllLayers & ~(1 << TrackMinimap.Layer) & ~(1 << Clouds.Layer);
         eye.SetActive(false);
 
         var rear = root.AddComponent<RearCamController>();

@@ -116,10 +116,7 @@ internal static class CarBuilder
             }
 
             car.Wheel_Z_Rotate.Add(wheel.Transform);
-            var acrossAxle = Rotation.Euler(0f, 0f, 90f);
-            Part("Tyre", wheel, CarParts.Tyre, CarParts.Rubber, Vector3.Zero, acrossAxle);
-            Part("Rim", wheel, CarParts.Rim, CarParts.Alloy, Vector3.Zero, acrossAxle);
-            Part("Spoke", wheel, CarParts.Spoke, CarParts.Dark, Vector3.Zero, Quaternion.Identity);
+            Part("Wheel", wheel, CarParts.Wheel, CarParts.WheelColours, Vector3.Zero, Quaternion.Identity);
         }
     }
 
@@ -212,9 +209,9 @@ internal static class CarBuilder
         var paint = new Material(look.Paint);
         var trim = new Material(look.Trim);
         var stripe = new Material(look.Stripe);
-        foreach (var part in description.Body.Parts)
+        foreach (var (finish, mesh) in CarBodyMeshes.Of(description.Body))
         {
-            var material = part.Finish switch
+            var material = finish switch
             {
                 CarFinish.Paint => paint,
                 CarFinish.Trim => trim,
@@ -223,9 +220,9 @@ internal static class CarBuilder
                 CarFinish.Dark => CarParts.Dark,
                 CarFinish.HeadLamp => CarParts.HeadLamp,
                 CarFinish.TailLamp => CarParts.TailLamp,
-                _ => throw new ArgumentOutOfRangeException(nameof(description), part.Finish, $"{description.Name}: no material for {part.Name}"),
+                _ => throw new ArgumentOutOfRangeException(nameof(description), finish, $"{description.Name}: no material for its {finish} parts"),
             };
-            Part(part.Name, group, part.Mesh, material, part.Position, Quaternion.Identity);
+            Part($"Body_{finish}", group, mesh, material, Vector3.Zero, Quaternion.Identity);
         }
 
         var hull = description.Body.HullSize;

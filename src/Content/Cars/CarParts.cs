@@ -1,4 +1,5 @@
 using System.Numerics;
+using Redline.Engine.Mathematics;
 using Redline.Engine.Rendering;
 
 namespace Redline.Content;
@@ -32,4 +33,25 @@ internal static class CarParts
     public static readonly Material Dark = new(new Color(0.10f, 0.10f, 0.11f));
     public static readonly Material HeadLamp = new(new Color(1f, 0.96f, 0.82f)) { Emission = new Color(0.9f, 0.85f, 0.6f) };
     public static readonly Material TailLamp = new(new Color(0.85f, 0.05f, 0.05f)) { Emission = new Color(0.7f, 0.02f, 0.02f) };
+
+    /// <summary>
+    /// Tyre, rim and spoke in one mesh, coloured per vertex, drawn with <see cref="WheelColours"/>: a wheel turns
+    /// and spins as one piece, so it costs one draw instead of three. The tyre and rim lie across the axle.
+    /// </summary>
+    public static readonly Mesh Wheel = BuildWheel();
+
+    /// <summary>White: the wheel's colours are in its vertices.</summary>
+    public static readonly Material WheelColours = new(Color.White);
+
+    private static Mesh BuildWheel()
+    {
+        var acrossAxle = Matrix4x4.CreateFromQuaternion(Rotation.Euler(0f, 0f, 90f));
+        return MeshFactory.Combine(
+            [
+                new MeshInstance(Tyre, acrossAxle, Rubber.Color),
+                new MeshInstance(Rim, acrossAxle, Alloy.Color),
+                new MeshInstance(Spoke, Matrix4x4.Identity, Dark.Color),
+            ],
+            "Wheel");
+    }
 }

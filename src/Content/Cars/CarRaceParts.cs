@@ -83,12 +83,16 @@ internal static class CarRaceParts
         eye.Transform.LocalPosition = eyePosition;
         eye.Transform.LocalRotation = Rotation.Euler(6f, 180f, 0f);
         var camera = eye.AddComponent<Camera>();
-        camera.FieldOfView = 50f;
+
+        // The mirror's picture is three times as wide as it is high, so this still spans about 90° across: the road
+        // behind and both its edges, without the stands and fields out to the sides a wider view would draw too.
+        camera.FieldOfView = 34f;
         camera.Near = 0.05f;
 
-        // A mirror shows what is close behind; a short reach keeps its second drawing of the scene cheap.
-        camera.Far = 45f;
-        camera.CullingMask = Camera.AllLayers & ~(1 << TrackMinimap.Layer);
+        // A mirror shows what is close behind, and past this a car in it is a pixel or two high; the short reach
+        // keeps its second drawing of the scene cheap.
+        camera.Far = 30f;
+        camera.CullingMask = Camera.AllLayers & ~(1 << TrackMinimap.Layer) & ~(1 << Clouds.Layer);
         eye.SetActive(false);
 
         var rear = root.AddComponent<RearCamController>();

@@ -7,6 +7,12 @@ namespace Redline.Content;
 /// <summary>Puffy low-poly clouds in a ring round the track in the theme's colour, merged into one softly glowing mesh.</summary>
 internal static class Clouds
 {
+    /// <summary>
+    /// The clouds' own layer: they float far beyond the rear-view mirror's reach, so its camera leaves them out
+    /// rather than handing the driver thousands of triangles it would clip away.
+    /// </summary>
+    public const int Layer = 29;
+
     private static readonly Mesh Puff = MeshFactory.Icosphere(1f, 1);
 
     public static void Build(Transform parent, Vector3 middle, TrackTheme theme, Random random)
@@ -34,6 +40,7 @@ internal static class Clouds
         }
 
         var clouds = SceneryMesh.Solid("Clouds", parent, MeshFactory.Combine(puffs, "Clouds"), Color.White, Vector3.Zero);
+        clouds.Layer = Layer;
         clouds.GetComponent<MeshRenderer>()!.Material = new Material(theme.Cloud) { Emission = theme.Cloud.Scaled(0.25f) };
     }
 }

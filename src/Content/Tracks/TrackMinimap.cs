@@ -61,6 +61,11 @@ public static class TrackMinimap
         camera.ClearFlags = CameraClearFlags.SolidColor;
         camera.BackgroundColor = Background;
         camera.TargetTexture = picture;
+
+        // The markers move a pixel or so a frame on a map of the whole track: a picture a frame old reads the same.
+        // It redraws on the frames the rear-view mirror leaves out.
+        camera.RedrawInterval = 2;
+        camera.RedrawPhase = 1;
         map.miniCam = eye;
         return picture;
     }

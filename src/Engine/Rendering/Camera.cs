@@ -45,6 +45,12 @@ public sealed class Camera : Component
         set => redrawInterval = Math.Max(1, value);
     }
 
+    /// <summary>
+    /// Which frame of its <see cref="RedrawInterval"/> the camera redraws on: two small pictures that each redraw
+    /// every other frame on different phases share the work out between frames instead of doubling every other one.
+    /// </summary>
+    public int RedrawPhase { get; set; }
+
     public bool Orthographic { get; set; }
 
     /// <summary>Half the height of the orthographic view, in world units.</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Redline.Engine;
 using Redline.Engine.Rendering;
 
@@ -14,6 +15,9 @@ public static class GhostCar
 
     /// <summary>Pale blue and mostly see-through: plainly not a car on the track.</summary>
     public static readonly Color Tint = new(0.6f, 0.85f, 1f, 0.38f);
+
+    /// <summary>Shapes coloured per vertex, without their colours, so the tint alone colours the ghost.</summary>
+    private static readonly ConditionalWeakTable<Mesh, Mesh> Uncoloured = [];
 
     /// <summary>A copy of every shape of <paramref name="car"/>, as the car stands now, under one hidden root.</summary>
     public static SceneObject Build(CarController car)
@@ -35,11 +39,14 @@ public static class GhostCar
             part.Transform.LocalRotation = toCar * shape.Transform.Rotation;
             part.Transform.LocalScale = shape.Transform.LossyScale;
             var copy = part.AddComponent<MeshRenderer>();
-            copy.Mesh = shape.Mesh;
+            copy.Mesh = shape.Mesh.Colors is null ? shape.Mesh : Uncoloured.GetValue(shape.Mesh, WithoutColours);
             copy.Material = material;
         }
 
         root.SetActive(false);
         return root;
     }
+
+    private static Mesh WithoutColours(Mesh mesh) =>
+        new(mesh.PositionSpan.ToArray(), mesh.NormalSpan.ToArray(), mesh.IndexSpan.ToArray(), name: mesh.Name);
 }

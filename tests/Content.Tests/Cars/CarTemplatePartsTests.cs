@@ -26,7 +26,7 @@ public sealed class CarTemplatePartsTests
 
         var body = car.Grp_BodyPlusBlobShadow!.SceneObject;
         Assert.NotNull(body.GetComponentInChildren<BlobShadow>(true));
-        Assert.True(body.GetComponentsInChildren<MeshRenderer>(true).Count >= 8, "a body of a handful of parts at least");
+        Assert.NotEmpty(body.GetComponentsInChildren<MeshRenderer>(true));
 
         AudioSource?[] sounds = [car.audio_, car.objSkid_Sound, car.obj_CarImpact_Sound];
         Assert.All(sounds, sound => Assert.NotNull(sound?.Clip));
@@ -71,5 +71,55 @@ public sealed class CarTemplatePartsTests
         Assert.InRange(rear, hull.Center.Z - (hull.Size.Z / 2f), hull.Center.Z);
         Assert.InRange(((CapsuleCollider)car.Capsule_Front!).Height, hull.Size.X * 0.9f, hull.Size.X * 1.2f);
         Assert.Equal(front - rear, car.LenghtWheelsDistance, 3);
+    }
+
+    /// <summary>
+    /// The body is drawn in one shape per finish, each wearing that finish's material and holding every corner of
+    /// every part of that finish where the model places it: merged, the body looks as its parts do.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(ShippedCars.Names), MemberType = typeof(ShippedCars))]
+    public void Its_body_draws_every_part_in_one_shape_per_finish(string name)
+    {
+        var description = CarTemplates.Descriptions.Single(car => car.Name == name);
+        using var ground = new ProvingGround();
+        var car = ground.Place(ShippedCars.Template(name));
+        var shapes = car.Grp_BodyPlusBlobShadow!.SceneObject.GetComponentsInChildren<MeshRenderer>(true);
+        var livery = car.SceneObject.GetComponent<CarLivery>()!;
+
+        var finishes = description.Body.Parts.GroupBy(part => part.Finish).ToList();
+        Assert.Equal(finishes.Count, shapes.Count);
+        foreach (var finish in finishes)
+        {
+            var shape = Assert.Single(shapes, shape => shape.SceneObject.Name == $"Body_{finish.Key}");
+            Assert.Equal(finish.Sum(part => part.Mesh.TriangleCount), shape.Mesh!.TriangleCount);
+            var corners = shape.Mesh.Positions.Select(corner => shape.Transform.LocalPosition + corner).ToHashSet();
+            foreach (var part in finish)
+            {
+                Assert.All(part.Mesh.Positions, corner => Assert.Contains(part.Position + corner, corners));
+            }
+
+            if (finish.Key == CarFinish.Paint)
+            {
+                Assert.Same(livery.Paint, shape.Material);
+            }
+            else if (finish.Key == CarFinish.Stripe)
+            {
+                Assert.Same(livery.Stripe, shape.Material);
+            }
+        }
+    }
+
+    /// <summary>A wheel is one shape coloured per vertex: its tyre, rim and spoke keep their own colours under a white material.</summary>
+    [Fact]
+    public void A_wheel_is_one_shape_in_the_colours_of_its_parts()
+    {
+        var colours = CarParts.Wheel.Colors!.ToHashSet();
+        Assert.Equal(new HashSet<Color> { CarParts.Rubber.Color, CarParts.Alloy.Color, CarParts.Dark.Color }, colours);
+        Assert.Equal(Color.White, CarParts.WheelColours.Color);
+        Assert.Equal(CarParts.Tyre.TriangleCount + CarParts.Rim.TriangleCount + CarParts.Spoke.TriangleCount, CarParts.Wheel.TriangleCount);
+
+        // The tyre lies across the axle: the wheel is as wide as the tyre along X and its diameter high.
+        Assert.Equal(2f * CarParts.WheelRadius, CarParts.Wheel.Bounds.Size.Y, 3);
     }
 }

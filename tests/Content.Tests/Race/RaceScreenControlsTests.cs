@@ -109,6 +109,24 @@ public sealed class RaceScreenControlsTests
         Assert.All(race.Manager.list_Cars, car => Assert.True(car!.Transform.Find("MinimapMarker")!.SceneObject.ActiveInHierarchy));
     }
 
+    /// <summary>The mirror leaves out only what it could not show: every cloud is beyond its reach, and the driver's view keeps them.</summary>
+    [Fact]
+    public void The_mirror_leaves_out_the_clouds_beyond_its_reach_and_the_drivers_view_keeps_them()
+    {
+        using var race = StartedRace();
+        var mirror = race.Car(0).GetComponent<RearCamController>()!.myCam!.GetComponent<Camera>()!;
+        var clouds = TrackRace.Find("Clouds");
+        Assert.Equal(Clouds.Layer, clouds.Layer);
+        Assert.False(mirror.SeesLayer(Clouds.Layer));
+        Assert.True(race.Manager.cam_P1!.GetComponent<Camera>()!.SeesLayer(Clouds.Layer));
+        Assert.True(mirror.SeesLayer(CarTemplates.CarLayer));
+
+        var eye = mirror.Transform.Position;
+        var mesh = clouds.GetComponent<MeshRenderer>()!.Mesh!;
+        var nearest = mesh.Positions.Min(corner => Vector3.Distance(eye, clouds.Transform.TransformPoint(corner)));
+        Assert.True(nearest > mirror.Far, $"a cloud {nearest:0.0} from the mirror, which reaches {mirror.Far}");
+    }
+
     /// <summary>A one-player race a moment after the start signal.</summary>
     private static TrackRace StartedRace(bool touch = false)
     {

@@ -101,6 +101,7 @@ public sealed class TimeTrialGhostTests(ITestOutputHelper output) : IDisposable
         var shapes = ghost.Visual.GetComponentsInChildren<MeshRenderer>(includeInactive: true);
         Assert.True(shapes.Count >= car.SceneObject.GetComponentsInChildren<MeshRenderer>().Count / 2, $"the ghost has {shapes.Count} shapes");
         Assert.All(shapes, shape => Assert.True(shape.Material.Color.A < 1f));
+        Assert.All(shapes, shape => Assert.Null(shape.Mesh!.Colors));
         Assert.NotEqual(Game_Manager.CarTag, ghost.Visual.Tag);
 
         // One split per point of the second lap, then the line; each is this lap's time there less the best lap's.

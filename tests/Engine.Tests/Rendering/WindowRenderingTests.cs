@@ -158,16 +158,19 @@ public sealed class WindowRenderingTests : IDisposable
     {
         var everyFrame = new RenderTexture(8, 8);
         var everyOther = new RenderTexture(8, 8);
+        var everyOtherLater = new RenderTexture(8, 8);
         var seenEveryFrame = new List<bool>();
         var seenEveryOther = new List<bool>();
+        var seenEveryOtherLater = new List<bool>();
         Render(
             () =>
             {
-                var cameras = new[] { ("EveryFrame", everyFrame, 1), ("EveryOther", everyOther, 2) }.Select(static entry =>
+                var cameras = new[] { ("EveryFrame", everyFrame, 1, 0), ("EveryOther", everyOther, 2, 0), ("EveryOtherLater", everyOtherLater, 2, 1) }.Select(static entry =>
                 {
                     var camera = new SceneObject(entry.Item1).AddComponent<Camera>();
                     camera.TargetTexture = entry.Item2;
                     camera.RedrawInterval = entry.Item3;
+                    camera.RedrawPhase = entry.Item4;
                     camera.ClearFlags = CameraClearFlags.SolidColor;
                     return camera;
                 }).ToArray();
@@ -178,6 +181,7 @@ public sealed class WindowRenderingTests : IDisposable
                 {
                     seenEveryFrame.AddRange(IsRed(everyFrame) is { } a ? [a] : []);
                     seenEveryOther.AddRange(IsRed(everyOther) is { } b ? [b] : []);
+                    seenEveryOtherLater.AddRange(IsRed(everyOtherLater) is { } c ? [c] : []);
                     frame++;
                     foreach (var camera in cameras)
                     {
@@ -191,6 +195,11 @@ public sealed class WindowRenderingTests : IDisposable
         Assert.All(seenEveryFrame.Zip(seenEveryFrame.Skip(1)), pair => Assert.NotEqual(pair.First, pair.Second));
         Assert.True(seenEveryOther.Count >= 8, $"{seenEveryOther.Count} pictures read");
         Assert.Single(seenEveryOther.Distinct());
+
+        // The later phase redraws on the frames the first leaves out, so after the picture it starts with (drawn on
+        // the first frame, as every target is) it always shows the other colour.
+        Assert.True(seenEveryOtherLater.Count >= 8, $"{seenEveryOtherLater.Count} pictures read");
+        Assert.Equal(!seenEveryOther[0], Assert.Single(seenEveryOtherLater.Skip(1).Distinct()));
     }
 
     /// <summary>Whether the texture's picture is red (false: blue), or null before its first drawing.</summary>

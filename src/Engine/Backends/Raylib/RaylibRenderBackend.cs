@@ -90,7 +90,7 @@ internal sealed class RaylibRenderBackend : IRenderBackend
             var camera = cameras[i];
             if (camera.TargetTexture is { } texture)
             {
-                if (!texture.ReleaseRequested && (texture.Native is null || renderedFrames % camera.RedrawInterval == 0))
+                if (!texture.ReleaseRequested && (texture.Native is null || IsRedrawFrame(camera)))
                 {
                     DrawIntoTexture(module, camera, texture);
                 }
@@ -118,6 +118,12 @@ internal sealed class RaylibRenderBackend : IRenderBackend
 
         FreeUnusedScratch();
         renderedFrames++;
+    }
+
+    private bool IsRedrawFrame(Camera camera)
+    {
+        var interval = camera.RedrawInterval;
+        return (renderedFrames + (camera.RedrawPhase % interval) + interval) % interval == 0;
     }
 
     public void Dispose()

@@ -64,9 +64,6 @@ public sealed class impact : Behaviour
 
     protected override void OnEnable() => StartRoutine(AfterEveryStep());
 
-    // A penalty belongs to the enabled component: switched off, the car neither counts it down nor ends it.
-    protected override void OnDisable() => penaltyRunning = false;
-
     /// <summary>
     /// Watches the car once each fixed step has moved it, so the arming counts steps, the same at any frame rate, and
     /// counts a hit's penalty down with the same steps.

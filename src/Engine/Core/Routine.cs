@@ -20,7 +20,7 @@ public sealed class Routine
     public Behaviour Owner { get; }
 
     /// <summary>The method name the routine was started by, if it was started by name.</summary>
-    public string? MethodName { get; }
+    public string? MethodName { get; private set; }
 
     public bool IsFinished { get; private set; }
 
@@ -37,6 +37,19 @@ public sealed class Routine
 
     /// <summary>The resume pass during which the current wait began; a routine is not resumed twice in one pass.</summary>
     internal long WaitPass { get; private set; }
+
+    /// <summary>In the scheduler's list of routines to resume; a finished routine leaves it at the end of a resume pass.</summary>
+    internal bool Scheduled { get; set; }
+
+    /// <summary>Makes a finished routine, no longer scheduled, a new one running <paramref name="body"/>.</summary>
+    internal Routine Renew(IEnumerator body)
+    {
+        IsFinished = false;
+        MethodName = null;
+        stack.Clear();
+        stack.Add(body);
+        return this;
+    }
 
     public void Stop()
     {

@@ -20,8 +20,8 @@ public sealed partial class CarController
     /// <summary>The clock of the respawn and landing waits (shared by both routines).</summary>
     public float t;
 
-    private Routine? landingWatcher;
-    private bool landingWaitRunning;
+    private LandingWait? landingWait;
+    private Routine? landingRoutine;
 
     /// <summary>The scene's race manager, found when the car is created.</summary>
     public Game_Manager? gameManager;
@@ -163,55 +163,15 @@ public sealed partial class CarController
     /// <summary>The body's velocity along the car's forward axis; negative while rolling backwards.</summary>
     public float _localVelovity() => rb is null ? 0f : Vector3.Dot(rb.Velocity, Transform.Forward);
 
-    /// <summary>Counts the landing wait after every fixed step, so a landing starts no routine.</summary>
-    protected override void OnEnable()
-    {
-        if (landingWatcher is not { IsFinished: false })
-        {
-            landingWatcher = StartRoutine(AfterEveryStep());
-        }
-    }
-
-    private IEnumerator AfterEveryStep()
-    {
-        while (true)
-        {
-            yield return Wait.FixedStep;
-            CountLandingWaitDown();
-        }
-    }
-
-    /// <summary>After a landing on three or more wheels a computer driver draws new random values; no new landing counts for a second.</summary>
+    /// <summary>
+    /// After a landing on three or more wheels a computer driver draws new random values; no new landing counts for a
+    /// second. Cars land all through a race, so the wait and its routine are made once and run again each time.
+    /// </summary>
     private void StartLandingWait()
     {
-        b_allowRandomCarValue = false;
-        if (carAI is { Enabled: true } driver)
-        {
-            driver.F_RandomCarValues();
-        }
-
-        t = 0f;
-        landingWaitRunning = true;
-    }
-
-    /// <summary>The landing wait is a second of race time on the shared clock <see cref="t"/>, standing still while the car is paused.</summary>
-    private void CountLandingWaitDown()
-    {
-        if (!landingWaitRunning)
-        {
-            return;
-        }
-
-        if (!b_Pause)
-        {
-            t = MathUtil.MoveTowards(t, 1f, Time.DeltaTime);
-        }
-
-        if (t >= 1f)
-        {
-            landingWaitRunning = false;
-            b_allowRandomCarValue = true;
-        }
+        landingWait ??= new LandingWait(this);
+        landingWait.Reset();
+        landingRoutine = StartRoutine(landingWait, landingRoutine);
     }
 
     /// <summary>One second of race time, standing still while the car is paused.</summary>

@@ -107,7 +107,7 @@ public sealed partial class CarAI
         if (WaitBeforeTakingDecision == 0f && makeRoomRoutine is not { IsFinished: false })
         {
             SecondCarOnRight = rearHit.SceneObject;
-            makeRoomRoutine = StartRoutine(Take_Decision_Because_Car_Touch_Other_Car_On_His_Right());
+            StartMakingRoom();
         }
     }
 

@@ -73,6 +73,11 @@ public sealed partial class CarController
         }
 
         respawnManager = SceneObject.Find(respawnOrder.ObjectName)?.GetComponent<respawnOrder>();
+        if (respawnManager is not null)
+        {
+            PrepareRespawnSmoke();
+        }
+
         StartRoutine(TOV_I_audioFadeIn());
     }
 
@@ -172,19 +177,5 @@ public sealed partial class CarController
         landingWait ??= new LandingWait(this);
         landingWait.Reset();
         landingRoutine = StartRoutine(landingWait, landingRoutine);
-    }
-
-    /// <summary>One second of race time, standing still while the car is paused.</summary>
-    private IEnumerator WaitOneSecond()
-    {
-        t = 0f;
-        while (t < 1f)
-        {
-            yield return Wait.FixedStep;
-            if (!b_Pause)
-            {
-                t = MathUtil.MoveTowards(t, 1f, Time.DeltaTime);
-            }
-        }
     }
 }

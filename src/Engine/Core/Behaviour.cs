@@ -88,6 +88,12 @@ public abstract class Behaviour : Component
     /// </summary>
     public Routine StartRoutine(System.Collections.IEnumerator routine, Routine? finished) => Runtime.Current.Routines.Restart(finished, this, routine);
 
+    /// <summary>
+    /// A handle of this behaviour that has not run, for <see cref="StartRoutine(System.Collections.IEnumerator, Routine?)"/>:
+    /// made up front, so even the first start of a routine allocates nothing.
+    /// </summary>
+    public Routine PrepareRoutine() => Routine.Idle(this);
+
     /// <summary>Starts a routine given as an iterator method of this behaviour, by name; it can then be stopped by name.</summary>
     public Routine StartRoutine(string methodName) => Runtime.Current.Routines.StartByName(this, methodName);
 

@@ -38,6 +38,14 @@ public sealed class Routine
     /// <summary>The resume pass during which the current wait began; a routine is not resumed twice in one pass.</summary>
     internal long WaitPass { get; private set; }
 
+    /// <summary>A finished routine that never ran, to be renewed; its stack has room for a body and a nested iterator.</summary>
+    internal static Routine Idle(Behaviour owner)
+    {
+        var idle = new Routine(owner, EmptyBody.Instance, null);
+        idle.Stop();
+        return idle;
+    }
+
     /// <summary>In the scheduler's list of routines to resume; a finished routine leaves it at the end of a resume pass.</summary>
     internal bool Scheduled { get; set; }
 
@@ -148,4 +156,16 @@ internal enum RoutineWait
     Routine,
     EndOfFrame,
     FixedStep,
+}
+
+/// <summary>The body of a routine that has nothing to do.</summary>
+internal sealed class EmptyBody : IEnumerator
+{
+    public static readonly EmptyBody Instance = new();
+
+    public object? Current => null;
+
+    public bool MoveNext() => false;
+
+    public void Reset() { }
 }

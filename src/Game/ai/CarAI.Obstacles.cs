@@ -27,7 +27,7 @@ public sealed partial class CarAI
     private Transform? frontRightRayPoint;
     private Transform? frontLeftRayPoint;
 
-    private Routine? makeRoomRoutine;
+    private Routine makeRoomRoutine = null!;
 
     /// <summary>
     /// Fills <see cref="Obstacles"/> and <see cref="ObstacleDistance"/> for this step: the centre ray, then (only if it

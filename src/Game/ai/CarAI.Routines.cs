@@ -33,11 +33,12 @@ public sealed partial class CarAI
     /// <summary>The car's engine force while the making-room routine holds part of it back; null otherwise.</summary>
     private float? forceBeforeMakingRoom;
 
-    private StuckWait? stuckWait;
-    private Routine? stuckRoutine;
-    private ContactWait? contactWait;
-    private Routine? contactRoutine;
-    private MakeRoom? makeRoom;
+    // The timed routines' bodies and handles, made when the driver is created so that none of its races allocates.
+    private StuckWait stuckWait = null!;
+    private Routine stuckRoutine = null!;
+    private ContactWait contactWait = null!;
+    private Routine contactRoutine = null!;
+    private MakeRoom makeRoom = null!;
 
     /// <summary>
     /// The car's body met another body. A hit above <see cref="ContactSpeed"/> by a car tagged "Car" whose driver is
@@ -63,10 +64,19 @@ public sealed partial class CarAI
         StartContactWait();
     }
 
+    protected override void Awake()
+    {
+        stuckWait = new StuckWait(this);
+        stuckRoutine = PrepareRoutine();
+        contactWait = new ContactWait(this);
+        contactRoutine = PrepareRoutine();
+        makeRoom = new MakeRoom(this);
+        makeRoomRoutine = PrepareRoutine();
+    }
+
     /// <summary>Starts the stuck routine, its body and handle made once and run again each time.</summary>
     private void StartStuckWait()
     {
-        stuckWait ??= new StuckWait(this);
         stuckWait.Reset();
         stuckRoutine = StartRoutine(stuckWait, stuckRoutine);
     }
@@ -74,7 +84,6 @@ public sealed partial class CarAI
     /// <summary>Starts the coasting after a hit, its body and handle made once and run again each time.</summary>
     private void StartContactWait()
     {
-        contactWait ??= new ContactWait(this);
         contactWait.Reset();
         contactRoutine = StartRoutine(contactWait, contactRoutine);
     }
@@ -82,7 +91,6 @@ public sealed partial class CarAI
     /// <summary>Starts the making-room routine, its body and handle made once and run again each time.</summary>
     private void StartMakingRoom()
     {
-        makeRoom ??= new MakeRoom(this);
         makeRoom.Reset();
         makeRoomRoutine = StartRoutine(makeRoom, makeRoomRoutine);
     }

@@ -20,14 +20,19 @@ public sealed partial class CarController
     /// <summary>The clock of the respawn and landing waits (shared by both routines).</summary>
     public float t;
 
-    private LandingWait? landingWait;
-    private Routine? landingRoutine;
+    // The landing wait's and the respawn's bodies and handles, made when the car is created so that none of its races allocates.
+    private LandingWait landingWait = null!;
+    private Routine landingRoutine = null!;
 
     /// <summary>The scene's race manager, found when the car is created.</summary>
     public Game_Manager? gameManager;
 
     protected override void Awake()
     {
+        landingWait = new LandingWait(this);
+        landingRoutine = PrepareRoutine();
+        respawn = new RespawnSteps(this);
+        respawnRoutine = PrepareRoutine();
         var count = Math.Min(Wheel_X_Rotate.Count, WheelCount);
         for (var i = 0; i < count; i++)
         {
@@ -174,7 +179,6 @@ public sealed partial class CarController
     /// </summary>
     private void StartLandingWait()
     {
-        landingWait ??= new LandingWait(this);
         landingWait.Reset();
         landingRoutine = StartRoutine(landingWait, landingRoutine);
     }

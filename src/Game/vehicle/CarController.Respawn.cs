@@ -21,8 +21,8 @@ public sealed partial class CarController
     /// <summary>The scene's respawn queue, found at start on the object "RespawnOrderList".</summary>
     public respawnOrder? respawnManager;
 
-    private Routine? respawnRoutine;
-    private RespawnSteps? respawn;
+    private Routine respawnRoutine = null!;
+    private RespawnSteps respawn = null!;
     private ParticleSystem? respawnSmoke;
 
     /// <summary>Whether the running respawn holds a place in the queue, which it must wait for and give back.</summary>
@@ -46,7 +46,6 @@ public sealed partial class CarController
 
         b_CarIsRespawning = true;
         StopRoutine(respawnRoutine);
-        respawn ??= new RespawnSteps(this);
         respawn.Restart(checkpoint);
         respawnRoutine = StartRoutine(respawn, respawnRoutine);
     }

@@ -224,6 +224,28 @@ public sealed class RoutineTests : IDisposable
     }
 
     [Fact]
+    public void A_prepared_handle_has_not_run_and_its_first_start_allocates_nothing()
+    {
+        var owner = NewOwner();
+        var once = new Countdown(journal, "once", 1);
+        var warm = owner.StartRoutine(new Countdown(journal, "warm", 0), owner.PrepareRoutine());
+        var prepared = owner.PrepareRoutine();
+        Assert.True(warm.IsFinished);
+        Assert.True(prepared.IsFinished);
+        journal.Clear();
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var started = owner.StartRoutine(once, prepared);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        host.RunFrames(2);
+
+        Assert.Same(prepared, started);
+        Assert.Equal(0, allocated);
+        Assert.True(started.IsFinished);
+        Assert.Equal(["once 1", "once 2"], journal.Where(note => note.StartsWith("once", StringComparison.Ordinal)));
+    }
+
+    [Fact]
     public void A_handle_still_running_or_stopped_within_the_frame_is_not_taken_over()
     {
         var owner = NewOwner();

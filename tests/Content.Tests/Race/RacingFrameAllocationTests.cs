@@ -50,16 +50,19 @@ public sealed class RacingFrameAllocationTests
     [Fact]
     public void Racing_frames_with_every_car_driven_touching_and_respawning_allocate_nothing()
     {
-        // As above, a first race warms the code (its drivers meet the same kinds of moments), and the measured race
-        // runs a fixed number of frames from its start, so it reaches the measured stretch in the same state anywhere.
-        using (var warm = StartDriven(new WorldStepMeter()))
+        // Races the same as the measured one warm the code until one of them runs the measured stretch clean (or the
+        // time is up): the runtime recompiles hot methods once it has a quiet moment, which under load comes late.
+        var warmUp = Stopwatch.StartNew();
+        while (warmUp.Elapsed < TimeSpan.FromSeconds(40))
         {
+            using var warm = StartDriven(new WorldStepMeter());
             warm.Race.Frames(RaceInBeforeMeasuring);
-            for (var stretch = 0; stretch < 3; stretch++)
+            if (DriveAndRespawn(warm, new RaceMoments(warm.Race)) == 0)
             {
-                DriveAndRespawn(warm, new RaceMoments(warm.Race));
-                Thread.Sleep(200);
+                break;
             }
+
+            Thread.Sleep(200);
         }
 
         using var driven = StartDriven(new WorldStepMeter());

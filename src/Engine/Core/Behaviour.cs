@@ -81,6 +81,19 @@ public abstract class Behaviour : Component
     /// <summary>Starts a routine; its first step runs inside this call.</summary>
     public Routine StartRoutine(System.Collections.IEnumerator routine) => Runtime.Current.Routines.Start(this, routine, null);
 
+    /// <summary>
+    /// Starts a routine as <see cref="StartRoutine(System.Collections.IEnumerator)"/> does, in the handle of
+    /// <paramref name="finished"/> when that routine of this behaviour has ended, so a routine run over and over with a
+    /// body that can be rewound allocates nothing. A handle still running is left alone and a new one is made.
+    /// </summary>
+    public Routine StartRoutine(System.Collections.IEnumerator routine, Routine? finished) => Runtime.Current.Routines.Restart(finished, this, routine);
+
+    /// <summary>
+    /// A handle of this behaviour that has not run, for <see cref="StartRoutine(System.Collections.IEnumerator, Routine?)"/>:
+    /// made up front, so even the first start of a routine allocates nothing.
+    /// </summary>
+    public Routine PrepareRoutine() => Routine.Idle(this);
+
     /// <summary>Starts a routine given as an iterator method of this behaviour, by name; it can then be stopped by name.</summary>
     public Routine StartRoutine(string methodName) => Runtime.Current.Routines.StartByName(this, methodName);
 

@@ -71,6 +71,8 @@ internal sealed class ObjectRegistry(Runtime runtime)
         return null;
     }
 
+    public TaggedObjects ByTag(string tag) => new(live, tag);
+
     public List<SceneObject> FindAllByTag(string tag)
     {
         var found = new List<SceneObject>();

@@ -20,7 +20,7 @@ public sealed class Routine
     public Behaviour Owner { get; }
 
     /// <summary>The method name the routine was started by, if it was started by name.</summary>
-    public string? MethodName { get; }
+    public string? MethodName { get; private set; }
 
     public bool IsFinished { get; private set; }
 
@@ -37,6 +37,27 @@ public sealed class Routine
 
     /// <summary>The resume pass during which the current wait began; a routine is not resumed twice in one pass.</summary>
     internal long WaitPass { get; private set; }
+
+    /// <summary>A finished routine that never ran, to be renewed; its stack has room for a body and a nested iterator.</summary>
+    internal static Routine Idle(Behaviour owner)
+    {
+        var idle = new Routine(owner, EmptyBody.Instance, null);
+        idle.Stop();
+        return idle;
+    }
+
+    /// <summary>In the scheduler's list of routines to resume; a finished routine leaves it at the end of a resume pass.</summary>
+    internal bool Scheduled { get; set; }
+
+    /// <summary>Makes a finished routine, no longer scheduled, a new one running <paramref name="body"/>.</summary>
+    internal Routine Renew(IEnumerator body)
+    {
+        IsFinished = false;
+        MethodName = null;
+        stack.Clear();
+        stack.Add(body);
+        return this;
+    }
 
     public void Stop()
     {
@@ -135,4 +156,16 @@ internal enum RoutineWait
     Routine,
     EndOfFrame,
     FixedStep,
+}
+
+/// <summary>The body of a routine that has nothing to do.</summary>
+internal sealed class EmptyBody : IEnumerator
+{
+    public static readonly EmptyBody Instance = new();
+
+    public object? Current => null;
+
+    public bool MoveNext() => false;
+
+    public void Reset() { }
 }

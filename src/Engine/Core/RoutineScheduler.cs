@@ -15,18 +15,31 @@ internal sealed class RoutineScheduler(Runtime runtime)
 
     public int RunningCount => running.Count;
 
-    public Routine Start(Behaviour owner, IEnumerator body, string? methodName)
+    public Routine Start(Behaviour owner, IEnumerator body, string? methodName) => Run(new Routine(owner, body, methodName), body);
+
+    /// <summary>
+    /// Starts <paramref name="body"/> in the handle of <paramref name="finished"/> when that is a routine of
+    /// <paramref name="owner"/> that has ended and left the list, else in a new one. Either way it runs as a routine
+    /// started now: its first step at once, then resumed after the routines started before it.
+    /// </summary>
+    public Routine Restart(Routine? finished, Behaviour owner, IEnumerator body) =>
+        finished is { IsFinished: true, Scheduled: false } && finished.Owner == owner
+            ? Run(finished.Renew(body), body)
+            : Start(owner, body, null);
+
+    private Routine Run(Routine routine, IEnumerator body)
     {
-        var routine = new Routine(owner, body, methodName);
+        var owner = routine.Owner;
         if (owner.IsDestroyed || !owner.SceneObject.ActiveInHierarchy)
         {
-            Log.Error($"Routine {methodName ?? body.GetType().Name} could not start: '{owner.SceneObject.Name}' is inactive.");
+            Log.Error($"Routine {routine.MethodName ?? body.GetType().Name} could not start: '{owner.SceneObject.Name}' is inactive.");
             routine.Stop();
             return routine;
         }
 
         owner.OwnRoutines.Add(routine);
         running.Add(routine);
+        routine.Scheduled = true;
         routine.Advance(runtime);
         return routine;
     }
@@ -112,6 +125,7 @@ internal sealed class RoutineScheduler(Runtime runtime)
             if (routine.IsFinished)
             {
                 routine.Owner.OwnRoutines.Remove(routine);
+                routine.Scheduled = false;
             }
         }
 

@@ -176,6 +176,9 @@ public sealed class SceneObject
     /// <summary>Every active object with this tag, in creation order.</summary>
     public static List<SceneObject> FindAllWithTag(string tag) => Runtime.Current.Objects.FindAllByTag(tag);
 
+    /// <summary>Every active object with this tag, in creation order, walked with foreach without making a list.</summary>
+    public static TaggedObjects AllWithTag(string tag) => Runtime.Current.Objects.ByTag(tag);
+
     /// <summary>Destroys the object and its children at the end of the frame; they are still found until then.</summary>
     public static void Destroy(SceneObject? target)
     {

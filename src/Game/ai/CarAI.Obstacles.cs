@@ -27,7 +27,7 @@ public sealed partial class CarAI
     private Transform? frontRightRayPoint;
     private Transform? frontLeftRayPoint;
 
-    private Routine? makeRoomRoutine;
+    private Routine makeRoomRoutine = null!;
 
     /// <summary>
     /// Fills <see cref="Obstacles"/> and <see cref="ObstacleDistance"/> for this step: the centre ray, then (only if it
@@ -107,7 +107,7 @@ public sealed partial class CarAI
         if (WaitBeforeTakingDecision == 0f && makeRoomRoutine is not { IsFinished: false })
         {
             SecondCarOnRight = rearHit.SceneObject;
-            makeRoomRoutine = StartRoutine(Take_Decision_Because_Car_Touch_Other_Car_On_His_Right());
+            StartMakingRoom();
         }
     }
 

@@ -1,4 +1,3 @@
-using System.Collections;
 using Redline.Engine;
 using Redline.Engine.Mathematics;
 using Redline.Engine.Physics;
@@ -34,6 +33,13 @@ public sealed partial class CarAI
     /// <summary>The car's engine force while the making-room routine holds part of it back; null otherwise.</summary>
     private float? forceBeforeMakingRoom;
 
+    // The timed routines' bodies and handles, made when the driver is created so that none of its races allocates.
+    private StuckWait stuckWait = null!;
+    private Routine stuckRoutine = null!;
+    private ContactWait contactWait = null!;
+    private Routine contactRoutine = null!;
+    private MakeRoom makeRoom = null!;
+
     /// <summary>
     /// The car's body met another body. A hit above <see cref="ContactSpeed"/> by a car tagged "Car" whose driver is
     /// disabled (a human car) makes this car coast; contacts with computer cars, or with cars without a driver, do nothing.
@@ -55,119 +61,38 @@ public sealed partial class CarAI
         b_contactWithOtherCar = true;
         ReleasePedals();
         impact = relativeSpeed;
-        StartRoutine(WaitAfterContact());
+        StartContactWait();
     }
 
-    /// <summary>
-    /// Waits while the car stays slow; then respawns it if it has already backed up once (unless it has finished
-    /// meanwhile), backs it up if it is still slow, or forgets an earlier back-up if it moves again.
-    /// </summary>
-    public IEnumerator WaitBeforeGoBackward()
+    protected override void Awake()
     {
-        b_endBackward = true;
-        stuckClock = 0f;
-        while (stuckClock < carWaitBeforeBackwardDuration)
-        {
-            yield return Wait.FixedStep;
-            Advance(ref stuckClock, carWaitBeforeBackwardDuration);
-        }
-
-        if (HowManyTimeCarCantMove == 1)
-        {
-            // A wait begun before the finish line ends after it: a finished car is left to its own stuck timer.
-            Log.Debug("Car need to be respawn");
-            if (carController is { raceIsFinished: false } stuck)
-            {
-                stuck.RespawnTheCar();
-            }
-
-            HowManyTimeCarCantMove = 0;
-        }
-        else if (carController is { } car && car._localVelovity() < StuckSpeed)
-        {
-            Log.Debug("Car need to go Backward");
-            HowManyTimeCarCantMove++;
-            stuckClock = 0f;
-            CarMoveForward = false;
-            while (stuckClock < carBackwardDuration)
-            {
-                yield return Wait.FixedStep;
-                Advance(ref stuckClock, carBackwardDuration);
-            }
-        }
-        else
-        {
-            HowManyTimeCarCantMove = 0;
-        }
-
-        b_DisableRotation = false;
-        CarMoveForward = true;
-        b_endBackward = false;
+        stuckWait = new StuckWait(this);
+        stuckRoutine = PrepareRoutine();
+        contactWait = new ContactWait(this);
+        contactRoutine = PrepareRoutine();
+        makeRoom = new MakeRoom(this);
+        makeRoomRoutine = PrepareRoutine();
     }
 
-    /// <summary>Coasts 1 s after a hit above <see cref="HardContactSpeed"/>, 0.5 s otherwise; the coasting time is kept in <see cref="impact"/>.</summary>
-    public IEnumerator WaitAfterContact()
+    /// <summary>Starts the stuck routine, its body and handle made once and run again each time.</summary>
+    private void StartStuckWait()
     {
-        impact = impact > HardContactSpeed ? LongCoast : ShortCoast;
-        var clock = 0f;
-        while (clock < impact)
-        {
-            yield return Wait.FixedStep;
-            Advance(ref clock, impact);
-        }
-
-        b_contactWithOtherCar = false;
+        stuckWait.Reset();
+        stuckRoutine = StartRoutine(stuckWait, stuckRoutine);
     }
 
-    /// <summary>
-    /// A car presses on the right: after a second both aim points move apart (this car aims left, the other right)
-    /// and this car gives up some engine force for three seconds; then the force and both aim points come back.
-    /// </summary>
-    public IEnumerator Take_Decision_Because_Car_Touch_Other_Car_On_His_Right()
+    /// <summary>Starts the coasting after a hit, its body and handle made once and run again each time.</summary>
+    private void StartContactWait()
     {
-        WaitBeforeTakingDecision = 0f;
-        while (WaitBeforeTakingDecision < MakeRoomDecision)
-        {
-            yield return Wait.FixedStep;
-            Advance(ref WaitBeforeTakingDecision, MakeRoomDecision);
-        }
+        contactWait.Reset();
+        contactRoutine = StartRoutine(contactWait, contactRoutine);
+    }
 
-        var other = SecondCarOnRight?.GetComponentInParent<CheckOtherCarCollision>();
-        if (allowRandomValues)
-        {
-            PlaceTarget(-MakeRoomAimShift);
-            other?.ChangeCarTargetPosition(MakeRoomAimShift);
-        }
-
-        var refForce = carController?.Force ?? 0f;
-        forceBeforeMakingRoom = refForce;
-        while (WaitBeforeTakingDecision < MakeRoomEnd)
-        {
-            yield return Wait.FixedStep;
-            if (!b_Pause)
-            {
-                WaitBeforeTakingDecision = MathUtil.MoveTowards(WaitBeforeTakingDecision, MakeRoomEnd, Time.DeltaTime);
-                if (carController is { } car)
-                {
-                    car.Force = MathUtil.MoveTowards(car.Force, refForce - MakeRoomForceDrop, MakeRoomForceDrop * Time.DeltaTime);
-                }
-            }
-        }
-
-        if (carController is { } driven)
-        {
-            driven.Force = refForce;
-        }
-
-        forceBeforeMakingRoom = null;
-
-        if (allowRandomValues)
-        {
-            PlaceTarget(0f);
-            other?.ChangeCarTargetPosition(0f);
-        }
-
-        WaitBeforeTakingDecision = 0f;
+    /// <summary>Starts the making-room routine, its body and handle made once and run again each time.</summary>
+    private void StartMakingRoom()
+    {
+        makeRoom.Reset();
+        makeRoomRoutine = StartRoutine(makeRoom, makeRoomRoutine);
     }
 
     /// <summary>Moves a routine's clock toward its end by the frame time, unless the driver is paused.</summary>

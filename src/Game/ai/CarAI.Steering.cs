@@ -103,7 +103,7 @@ public sealed partial class CarAI
 
         if (car._localVelovity() < StuckSpeed && !b_endBackward && !car.b_CarIsRespawning)
         {
-            StartRoutine(WaitBeforeGoBackward());
+            StartStuckWait();
         }
     }
 }

@@ -25,13 +25,13 @@ public sealed partial class LapCounter
         {
             if (CarInSlot(0) is { } first && first.SceneObject == carObject && Txt_P1_Lap is not null)
             {
-                Txt_P1_Lap.Content = LapText(first.iLapCounter);
+                ShowLap(Txt_P1_Lap, first.iLapCounter);
             }
 
             // Player 2's car is recognised by its name.
             if (CarInSlot(1) is { } second && second.SceneObject.Name == carObject.Name && Txt_P2_Lap is not null)
             {
-                Txt_P2_Lap.Content = LapText(second.iLapCounter);
+                ShowLap(Txt_P2_Lap, second.iLapCounter);
             }
         }
 

@@ -42,11 +42,22 @@ public sealed partial class LapCounter : Behaviour
     public bool initDone;
     public InventoryCar? inventoryItemCar;
 
-    /// <summary>The lap text of a car: two blanks, "Lap", a line break, then the lap out of the race's laps.</summary>
     /// <summary>Room for the longest timer text: every digit of an int of minutes, then ":59:999".</summary>
     private const int TimerTextCapacity = 18;
 
-    private string LapText(int lap) => "  Lap\n" + lap.ToString(CultureInfo.InvariantCulture) + "/" + lapNumber.ToString(CultureInfo.InvariantCulture);
+    /// <summary>Room for the longest lap text: "  Lap\n", then two ints and the slash.</summary>
+    private const int LapTextCapacity = 30;
+
+    /// <summary>
+    /// Shows a car's lap: two blanks, "Lap", a line break, then the lap out of the race's laps. Formatted into the
+    /// label's own buffer, since it changes as the race goes on.
+    /// </summary>
+    private void ShowLap(Text label, int lap)
+    {
+        Span<char> characters = stackalloc char[LapTextCapacity];
+        characters.TryWrite(CultureInfo.InvariantCulture, $"  Lap\n{lap}/{lapNumber}", out var written);
+        label.SetContent(characters[..written]);
+    }
 
     public void Pause() => b_Pause = !b_Pause;
 
@@ -125,12 +136,12 @@ public sealed partial class LapCounter : Behaviour
 
         if (CarInSlot(0) is { } first && Txt_P1_Lap is not null)
         {
-            Txt_P1_Lap.Content = LapText(first.iLapCounter);
+            ShowLap(Txt_P1_Lap, first.iLapCounter);
         }
 
         if (CarInSlot(1) is { } second && Txt_P2_Lap is not null)
         {
-            Txt_P2_Lap.Content = LapText(second.iLapCounter);
+            ShowLap(Txt_P2_Lap, second.iLapCounter);
         }
 
         yield return null;

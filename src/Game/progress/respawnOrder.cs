@@ -25,13 +25,19 @@ public sealed class respawnOrder : Behaviour
 
     private const string CarTag = SceneTags.Car;
 
+    /// <summary>
+    /// Room made up front in the queue's lists for more cars than a grid holds (each car is queued at most once), so
+    /// the respawns of a race allocate nothing.
+    /// </summary>
+    private const int QueueRoom = 16;
+
     // Parallel lists: entry i describes the i-th queued car.
-    public List<CarController> carList = [];
-    public List<SceneObject> checkPointNumber = [];
-    public List<bool> canMove = [];
+    public List<CarController> carList = new(QueueRoom);
+    public List<SceneObject> checkPointNumber = new(QueueRoom);
+    public List<bool> canMove = new(QueueRoom);
 
     /// <summary>Numbers of the checkpoints taken by a car that may move; each at most once.</summary>
-    public List<int> listNumber = [];
+    public List<int> listNumber = new(QueueRoom);
 
     private readonly Collider[] overlaps = new Collider[32];
 

@@ -20,11 +20,19 @@ public sealed partial class CarController
     /// <summary>The clock of the respawn and landing waits (shared by both routines).</summary>
     public float t;
 
+    // The landing wait's and the respawn's bodies and handles, made when the car is created so that none of its races allocates.
+    private LandingWait landingWait = null!;
+    private Routine landingRoutine = null!;
+
     /// <summary>The scene's race manager, found when the car is created.</summary>
     public Game_Manager? gameManager;
 
     protected override void Awake()
     {
+        landingWait = new LandingWait(this);
+        landingRoutine = PrepareRoutine();
+        respawn = new RespawnSteps(this);
+        respawnRoutine = PrepareRoutine();
         var count = Math.Min(Wheel_X_Rotate.Count, WheelCount);
         for (var i = 0; i < count; i++)
         {
@@ -70,6 +78,11 @@ public sealed partial class CarController
         }
 
         respawnManager = SceneObject.Find(respawnOrder.ObjectName)?.GetComponent<respawnOrder>();
+        if (respawnManager is not null)
+        {
+            PrepareRespawnSmoke();
+        }
+
         StartRoutine(TOV_I_audioFadeIn());
     }
 
@@ -160,30 +173,13 @@ public sealed partial class CarController
     /// <summary>The body's velocity along the car's forward axis; negative while rolling backwards.</summary>
     public float _localVelovity() => rb is null ? 0f : Vector3.Dot(rb.Velocity, Transform.Forward);
 
-    /// <summary>After a landing on three or more wheels a computer driver draws new random values; no new landing counts for a second.</summary>
-    private IEnumerator I_AllowRandomCarValue()
+    /// <summary>
+    /// After a landing on three or more wheels a computer driver draws new random values; no new landing counts for a
+    /// second. Cars land all through a race, so the wait and its routine are made once and run again each time.
+    /// </summary>
+    private void StartLandingWait()
     {
-        b_allowRandomCarValue = false;
-        if (carAI is { Enabled: true } driver)
-        {
-            driver.F_RandomCarValues();
-        }
-
-        yield return WaitOneSecond();
-        b_allowRandomCarValue = true;
-    }
-
-    /// <summary>One second of race time, standing still while the car is paused.</summary>
-    private IEnumerator WaitOneSecond()
-    {
-        t = 0f;
-        while (t < 1f)
-        {
-            yield return Wait.FixedStep;
-            if (!b_Pause)
-            {
-                t = MathUtil.MoveTowards(t, 1f, Time.DeltaTime);
-            }
-        }
+        landingWait.Reset();
+        landingRoutine = StartRoutine(landingWait, landingRoutine);
     }
 }

@@ -1,8 +1,8 @@
-using System.Collections;
 using System.Numerics;
 using Redline.Engine;
 using Redline.Engine.Mathematics;
 using Redline.Engine.Physics;
+using Redline.Engine.Rendering;
 
 namespace Redline.Game;
 
@@ -21,7 +21,9 @@ public sealed partial class CarController
     /// <summary>The scene's respawn queue, found at start on the object "RespawnOrderList".</summary>
     public respawnOrder? respawnManager;
 
-    private Routine? respawnRoutine;
+    private Routine respawnRoutine = null!;
+    private RespawnSteps respawn = null!;
+    private ParticleSystem? respawnSmoke;
 
     /// <summary>Whether the running respawn holds a place in the queue, which it must wait for and give back.</summary>
     private bool queuedForRespawn;
@@ -44,7 +46,8 @@ public sealed partial class CarController
 
         b_CarIsRespawning = true;
         StopRoutine(respawnRoutine);
-        respawnRoutine = StartRoutine(RepawnInitialization(checkpoint));
+        respawn.Restart(checkpoint);
+        respawnRoutine = StartRoutine(respawn, respawnRoutine);
     }
 
     /// <summary>Takes the car out of the physics and hides it.</summary>
@@ -59,12 +62,20 @@ public sealed partial class CarController
     }
 
     /// <summary>Shows the car again and gives it back to the physics.</summary>
-    public void ActivateCar() => StartRoutine(I_ActivateCar());
+    public void ActivateCar()
+    {
+        if (rb is not null)
+        {
+            rb.IsKinematic = false;
+        }
+
+        SetPartsActive(true);
+    }
 
     /// <summary>The checkpoint nearest to the car's path target (the car itself when it has none); on equal distances the first found.</summary>
     public SceneObject? FindClosestCheckpoint()
     {
-        var checkpoints = SceneObject.FindAllWithTag(CheckpointTag);
+        var checkpoints = SceneObject.AllWithTag(CheckpointTag);
         var reference = carPathFollow?.target?.Transform.Position ?? Transform.Position;
         SceneObject? closest = null;
         var closestDistance = float.PositiveInfinity;
@@ -90,77 +101,35 @@ public sealed partial class CarController
     }
 
     /// <summary>
-    /// Hides the car under a cloud, waits for its turn at the checkpoint, eases it there, waits for the spot to be
-    /// free, gives its turn back and shows it again. The waits and the easing stand still while the car is paused.
+    /// The cloud that hides a respawning car, made once per car (for a racing car when it starts) and played again
+    /// at each respawn with a fresh puff.
     /// </summary>
-    private IEnumerator RepawnInitialization(SceneObject? checkpoint)
+    private ParticleSystem? ShowRespawnSmoke(Vector3 position)
     {
-        if (b_AutoAcceleration && carAI is not null)
+        if (PrepareRespawnSmoke() is not { } smoke)
         {
-            carAI.StopCo();
-            carAI.b_endBackward = false;
-            carAI.CarMoveForward = true;
+            return null;
         }
 
-        DeactivateCar();
-        var cloud = RespawnCloud is null ? null : SceneObject.Instantiate(RespawnCloud, Transform.Position, Quaternion.Identity);
-        var position = Transform.Position;
-        var target = checkpoint?.Transform.Position ?? position;
-        var targetRotation = checkpoint?.Transform.Rotation ?? Upright(Transform.Rotation);
-
-        while (queuedForRespawn && !respawnManager!.carCanGoToRespawnPosition(this))
-        {
-            yield return Wait.FixedStep;
-        }
-
-        yield return WaitOneSecond();
-
-        t = 0f;
-        while (t < 1f)
-        {
-            yield return Wait.FixedStep;
-            if (!b_Pause)
-            {
-                t = MathUtil.MoveTowards(t, 1f, Time.DeltaTime);
-                var ease = 1f - MathF.Cos(t * MathF.PI / 2f);
-                position = VectorUtil.Lerp(position, target + RespawnLift, ease);
-                Transform.SetPositionAndRotation(position, Rotation.Slerp(Transform.Rotation, targetRotation, ease));
-            }
-        }
-
-        SceneObject.Destroy(cloud);
-        while (respawnManager is not null && respawnManager.carCanRespawn(this))
-        {
-            yield return Wait.FixedStep;
-        }
-
-        if (queuedForRespawn)
-        {
-            respawnManager!.UpdateCarToRespawn(this);
-            queuedForRespawn = false;
-        }
-
-        ActivateCar();
-
-        // A human player gets a moment to see the car before a new request is accepted.
-        if (!b_AutoAcceleration)
-        {
-            yield return WaitOneSecond();
-        }
-
-        b_CarIsRespawning = false;
+        smoke.Transform.SetPositionAndRotation(position, Quaternion.Identity);
+        smoke.Stop(clear: true);
+        smoke.Play();
+        return smoke;
     }
 
-    private IEnumerator I_ActivateCar()
+    private ParticleSystem? PrepareRespawnSmoke()
     {
-        if (rb is not null)
+        if (respawnSmoke is null && RespawnCloud is not null)
         {
-            rb.IsKinematic = false;
+            // Stopped and empty, the cloud neither draws nor simulates until a respawn plays it.
+            respawnSmoke = SceneObject.Instantiate(RespawnCloud, Transform.Position, Quaternion.Identity).GetComponent<ParticleSystem>();
+            respawnSmoke?.Stop(clear: true);
         }
 
-        SetPartsActive(true);
-        yield return Wait.FixedStep;
+        return respawnSmoke;
     }
+
+    protected override void OnDestroy() => SceneObject.Destroy(respawnSmoke?.SceneObject);
 
     private void SetPartsActive(bool active)
     {

@@ -366,7 +366,7 @@ public sealed partial class CarController
         if (b_allowRandomCarValue && localVelocity.Y < -0.2f && NumberOfWheelThatTouchGround > 2
             && Physics.Raycast(Transform.Position, -Vector3.UnitY, 0.3f, myLayerMask))
         {
-            StartRoutine(I_AllowRandomCarValue());
+            StartLandingWait();
         }
     }
 

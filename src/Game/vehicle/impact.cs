@@ -49,6 +49,9 @@ public sealed class impact : Behaviour
     private const float BigHitPenalty = 1f;
     private const float BigHitVolume = 0.1f;
 
+    private float penaltyLeft;
+    private bool penaltyRunning;
+
     protected override void Start()
     {
         audioSource = GetComponent<AudioSource>();
@@ -61,13 +64,17 @@ public sealed class impact : Behaviour
 
     protected override void OnEnable() => StartRoutine(AfterEveryStep());
 
-    /// <summary>Watches the car once each fixed step has moved it, so the arming counts steps, the same at any frame rate.</summary>
+    /// <summary>
+    /// Watches the car once each fixed step has moved it, so the arming counts steps, the same at any frame rate, and
+    /// counts a hit's penalty down with the same steps.
+    /// </summary>
     private IEnumerator AfterEveryStep()
     {
         while (true)
         {
             yield return Wait.FixedStep;
             WatchTheTurns();
+            CountPenaltyDown();
         }
     }
 
@@ -166,22 +173,43 @@ public sealed class impact : Behaviour
             audioSource.Play();
         }
 
-        StartRoutine(StopAcceleration());
+        StartPenalty();
     }
 
     /// <summary>
     /// The penalty of a hit: no throttle key and no new hit until it ends. It counts fixed steps, as the car's own
-    /// step does, so it ends at the same step at any frame rate; the race pause does not stop it.
+    /// step does, so it ends at the same step at any frame rate; the race pause does not stop it. The step of the
+    /// hit counts as its first.
     /// </summary>
-    private IEnumerator StopAcceleration()
+    private void StartPenalty()
     {
-        var car = carControl!;
-        car.b_AccelerationImpact = true;
-        for (var left = timerDisableAccelerationAndRotation; left > 0f; left -= Time.FixedDeltaTime)
+        carControl!.b_AccelerationImpact = true;
+        penaltyLeft = timerDisableAccelerationAndRotation;
+        penaltyRunning = penaltyLeft > 0f;
+        if (!penaltyRunning)
         {
-            yield return Wait.FixedStep;
+            EndPenalty();
+        }
+    }
+
+    private void CountPenaltyDown()
+    {
+        if (!penaltyRunning)
+        {
+            return;
         }
 
+        penaltyLeft -= Time.FixedDeltaTime;
+        if (penaltyLeft <= 0f)
+        {
+            penaltyRunning = false;
+            EndPenalty();
+        }
+    }
+
+    private void EndPenalty()
+    {
+        var car = carControl!;
         car.b_AccelerationImpact = false;
         if (carAI is not null)
         {

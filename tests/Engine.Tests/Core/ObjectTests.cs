@@ -27,6 +27,15 @@ public sealed class ObjectTests : IDisposable
 
         parent.SetActive(true);
         Assert.Equal([first, third, child], SceneObject.FindAllWithTag("Car"));
+        var walked = new List<SceneObject>(4);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        foreach (var car in SceneObject.AllWithTag("Car"))
+        {
+            walked.Add(car);
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal([first, third, child], walked);
         Assert.Same(child.Transform, parent.Transform.Find("Wheel"));
     }
 

@@ -189,6 +189,99 @@ public sealed class RoutineTests : IDisposable
         Assert.True(log.Contains(LogLevel.Error, "'sleeping' is inactive"));
     }
 
+    [Fact]
+    public void A_finished_routine_runs_again_in_its_own_handle_as_one_started_now_without_allocating()
+    {
+        var owner = NewOwner();
+        var again = new Countdown(journal, "again", 2);
+        var first = owner.StartRoutine(again, null);
+        host.RunFrames(3);
+        Assert.True(first.IsFinished);
+        again.Reset();
+        owner.StartRoutine(again, first);
+        host.RunFrames(3);
+        owner.StartRoutine(Forever());
+        journal.Clear();
+
+        again.Reset();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var second = owner.StartRoutine(again, first);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        host.RunFrames(1);
+
+        Assert.Same(first, second);
+        Assert.Equal(0, allocated);
+        Assert.Equal(["again 1", "o.FixedUpdate", "o.Update", "forever", "again 2", "o.LateUpdate"], journal);
+
+        IEnumerator Forever()
+        {
+            while (true)
+            {
+                yield return null;
+                journal.Add("forever");
+            }
+        }
+    }
+
+    [Fact]
+    public void A_prepared_handle_has_not_run_and_its_first_start_allocates_nothing()
+    {
+        var owner = NewOwner();
+        var once = new Countdown(journal, "once", 1);
+        var warm = owner.StartRoutine(new Countdown(journal, "warm", 0), owner.PrepareRoutine());
+        var prepared = owner.PrepareRoutine();
+        Assert.True(warm.IsFinished);
+        Assert.True(prepared.IsFinished);
+        journal.Clear();
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var started = owner.StartRoutine(once, prepared);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        host.RunFrames(2);
+
+        Assert.Same(prepared, started);
+        Assert.Equal(0, allocated);
+        Assert.True(started.IsFinished);
+        Assert.Equal(["once 1", "once 2"], journal.Where(note => note.StartsWith("once", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void A_handle_still_running_or_stopped_within_the_frame_is_not_taken_over()
+    {
+        var owner = NewOwner();
+        var running = owner.StartRoutine(new Countdown(journal, "long", 5), null);
+        var stopped = owner.StartRoutine(new Countdown(journal, "stopped", 5), null);
+        owner.StopRoutine(stopped);
+
+        var besideRunning = owner.StartRoutine(new Countdown(journal, "beside", 1), running);
+        var besideStopped = owner.StartRoutine(new Countdown(journal, "after stop", 1), stopped);
+        host.RunFrames(2);
+
+        Assert.NotSame(running, besideRunning);
+        Assert.NotSame(stopped, besideStopped);
+        Assert.False(running.IsFinished);
+        Assert.Contains("long 2", journal);
+        Assert.Contains("after stop 2", journal);
+        Assert.DoesNotContain("stopped 2", journal);
+    }
+
+    /// <summary>A routine body that can be rewound: it notes each of its steps, one a frame.</summary>
+    private sealed class Countdown(List<string> journal, string name, int frames) : IEnumerator
+    {
+        private readonly string[] notes = [.. Enumerable.Range(1, frames + 1).Select(step => $"{name} {step}")];
+        private int step;
+
+        public object? Current => null;
+
+        public void Reset() => step = 0;
+
+        public bool MoveNext()
+        {
+            journal.Add(notes[step++]);
+            return step <= frames;
+        }
+    }
+
     private Recorder NewOwner()
     {
         var owner = new SceneObject("o").AddComponent<Recorder>();

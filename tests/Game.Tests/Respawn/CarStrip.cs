@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Redline.Engine;
 using Redline.Engine.Mathematics;
+using Redline.Engine.Rendering;
 using Redline.Game.Tests.Rigs;
 
 namespace Redline.Game.Tests.Respawn;
@@ -57,6 +58,10 @@ internal sealed class CarStrip : CarRig
     }
 
     public static bool IsHidden(CarController car) => !car.Grp_BodyPlusBlobShadow!.SceneObject.ActiveSelf;
+
+    /// <summary>The respawn clouds giving off smoke; a car keeps its cloud between respawns, stopped and empty.</summary>
+    public static int SmokingClouds() =>
+        SceneObject.FindAllWithTag("Untagged").Count(o => o.Name == "RespawnCloud(Clone)" && o.GetComponent<ParticleSystem>() is { IsPlaying: true });
 
     public static Vector2 Ground2D(Vector3 v) => new(v.X, v.Z);
 }

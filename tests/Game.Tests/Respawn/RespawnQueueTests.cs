@@ -28,7 +28,7 @@ public sealed class RespawnQueueTests : IDisposable
 
         // All three hide under their clouds at once, out of the physics.
         Assert.All([first, second, other], car => Assert.True(CarStrip.IsHidden(car) && car.rb!.IsKinematic && car.b_CarIsRespawning));
-        Assert.Equal(3, SceneObject.FindAllWithTag("Untagged").Count(o => o.Name == "RespawnCloud(Clone)"));
+        Assert.Equal(3, CarStrip.SmokingClouds());
         var queue = strip.Queue!;
         Assert.True(queue.carCanGoToRespawnPosition(first));
         Assert.False(queue.carCanGoToRespawnPosition(second));

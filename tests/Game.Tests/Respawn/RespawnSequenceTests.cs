@@ -11,7 +11,7 @@ public sealed class RespawnSequenceTests : IDisposable
 
     public void Dispose() => strip.Dispose();
 
-    private int Clouds => SceneObject.FindAllWithTag("Untagged").Count(o => o.Name == "RespawnCloud(Clone)");
+    private static int Clouds => CarStrip.SmokingClouds();
 
     [Fact]
     public void Pressing_respawn_twice_in_quick_succession_gives_one_respawn()

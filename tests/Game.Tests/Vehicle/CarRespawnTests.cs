@@ -3,6 +3,7 @@ using Redline.Engine;
 using Redline.Engine.Input;
 using Redline.Engine.Mathematics;
 using Redline.Engine.Physics;
+using Redline.Game.Tests.Respawn;
 
 namespace Redline.Game.Tests.Vehicle;
 
@@ -26,12 +27,12 @@ public sealed class CarRespawnTests : IDisposable
         ground.Step();
         Assert.True(car.rb.IsKinematic);
         Assert.False(car.Grp_BodyPlusBlobShadow!.SceneObject.ActiveSelf);
-        Assert.NotNull(SceneObject.Find("RespawnCloud(Clone)"));
+        Assert.Equal(1, CarStrip.SmokingClouds());
 
         Assert.True(ground.StepsUntil(() => !car.b_CarIsRespawning, 300) > 0);
         ground.Host.RunFrames(50);
 
-        Assert.Null(SceneObject.Find("RespawnCloud(Clone)"));
+        Assert.Equal(0, CarStrip.SmokingClouds());
         Assert.True(car.Grp_BodyPlusBlobShadow.SceneObject.ActiveSelf);
         Assert.False(car.rb.IsKinematic);
         Assert.Equal(4, car.NumberOfWheelThatTouchGround);
@@ -73,7 +74,7 @@ public sealed class CarRespawnTests : IDisposable
         ground.Step();
 
         Assert.True(car.t > clock, "the running respawn went on");
-        Assert.Single(SceneObject.FindAllWithTag("Untagged"), o => o.Name == "RespawnCloud(Clone)");
+        Assert.Equal(1, CarStrip.SmokingClouds());
     }
 
     [Fact]

@@ -5,7 +5,8 @@ namespace Redline.App.Tests;
 /// <summary>The built game run as its own process, as a player would start it.</summary>
 internal static class GameProcess
 {
-    private static readonly TimeSpan Timeout = TimeSpan.FromMinutes(1);
+    /// <summary>Only a guard against a hung game: a loaded machine runs a whole headless race in far less.</summary>
+    private static readonly TimeSpan Timeout = TimeSpan.FromMinutes(3);
 
     public sealed record Result(int ExitCode, string Output, string Errors);
 

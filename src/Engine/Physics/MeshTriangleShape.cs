@@ -22,11 +22,22 @@ internal sealed class MeshTriangleShape(TriangleMesh mesh, int index, Collider c
         var edge1 = Mesh.Vertices[triangle.IndexB] - a;
         var edge2 = Mesh.Vertices[triangle.IndexC] - a;
         var faceNormal = JVector.Cross(edge1, edge2);
-        var facing = JVector.Dot(direction, faceNormal);
+        return RayCast(a, edge1, edge2, faceNormal, faceNormal.LengthSquared(), origin, direction, out normal, out lambda);
+    }
+
+    /// <summary>
+    /// The ray test of the triangle a, a + <paramref name="edge1"/>, a + <paramref name="edge2"/>, whose
+    /// <paramref name="faceNormal"/> is edge1 × edge2 and <paramref name="area"/> its squared length: the front face
+    /// only, edges included. The static ray grid tests its world-space copies of the triangles with it too.
+    /// </summary>
+    internal static bool RayCast(
+        in JVector a, in JVector edge1, in JVector edge2, in JVector faceNormal, float area, in JVector origin, in JVector direction, out JVector normal, out float lambda)
+    {
         normal = JVector.Zero;
         lambda = float.MaxValue;
 
         // A ray parallel to the plane or arriving at the back face does not hit.
+        var facing = JVector.Dot(direction, faceNormal);
         if (facing >= -1e-12f)
         {
             return false;
@@ -39,7 +50,6 @@ internal sealed class MeshTriangleShape(TriangleMesh mesh, int index, Collider c
         }
 
         var toPoint = origin + (distance * direction) - a;
-        var area = faceNormal.LengthSquared();
         var u = JVector.Dot(JVector.Cross(toPoint, edge2), faceNormal) / area;
         var v = JVector.Dot(JVector.Cross(edge1, toPoint), faceNormal) / area;
         if (u < -EdgeTolerance || v < -EdgeTolerance || u + v > 1f + EdgeTolerance)

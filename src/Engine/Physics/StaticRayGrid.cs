@@ -268,9 +268,6 @@ internal sealed class StaticRayGrid
     /// <summary>One mesh triangle in world space, with its box over the ground plane.</summary>
     private readonly struct StaticTriangle
     {
-        /// <summary>The triangle shape's own tolerance: a ray on a shared edge hits both triangles.</summary>
-        private const float EdgeTolerance = 1e-5f;
-
         private readonly JVector a;
         private readonly JVector edge1;
         private readonly JVector edge2;
@@ -317,35 +314,9 @@ internal sealed class StaticRayGrid
                 World(vertices[corners.IndexC], body.Position, body.Orientation));
         }
 
-        /// <summary>The same test as the triangle shape's, front face only, edges included.</summary>
-        public bool RayCast(in JVector origin, in JVector direction, out JVector normal, out float lambda)
-        {
-            normal = JVector.Zero;
-            lambda = float.MaxValue;
-            var facing = JVector.Dot(direction, faceNormal);
-            if (facing >= -1e-12f)
-            {
-                return false;
-            }
-
-            var distance = JVector.Dot(a - origin, faceNormal) / facing;
-            if (distance < 0f)
-            {
-                return false;
-            }
-
-            var toPoint = origin + (distance * direction) - a;
-            var u = JVector.Dot(JVector.Cross(toPoint, edge2), faceNormal) / area;
-            var v = JVector.Dot(JVector.Cross(edge1, toPoint), faceNormal) / area;
-            if (u < -EdgeTolerance || v < -EdgeTolerance || u + v > 1f + EdgeTolerance)
-            {
-                return false;
-            }
-
-            normal = faceNormal * (1f / MathF.Sqrt(area));
-            lambda = distance;
-            return true;
-        }
+        /// <summary>The triangle shape's own test, front face only, edges included.</summary>
+        public bool RayCast(in JVector origin, in JVector direction, out JVector normal, out float lambda) =>
+            MeshTriangleShape.RayCast(a, edge1, edge2, faceNormal, area, origin, direction, out normal, out lambda);
 
         private static JVector World(JVector local, JVector position, JQuaternion orientation) =>
             JVector.Transform(local, orientation) + position;

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Redline.App.Headless;
 using Redline.Game;
 
@@ -11,8 +10,6 @@ namespace Redline.App.Tests.Headless;
 /// </summary>
 public sealed class ReplayAcrossProcessesTests : IDisposable
 {
-    private static readonly TimeSpan ChildTimeout = TimeSpan.FromMinutes(3);
-
     private readonly string folder = Directory.CreateTempSubdirectory("redline-replay-").FullName;
 
     public void Dispose() => Directory.Delete(folder, recursive: true);
@@ -81,32 +78,7 @@ public sealed class ReplayAcrossProcessesTests : IDisposable
 
     private static async Task<(int Code, string Output, string Errors)> RunChild(params string[] arguments)
     {
-        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        start.ArgumentList.Add(typeof(HeadlessRace).Assembly.Location);
-        foreach (var argument in arguments)
-        {
-            start.ArgumentList.Add(argument);
-        }
-
-        using var child = Process.Start(start) ?? throw new InvalidOperationException("the game process did not start");
-        var output = child.StandardOutput.ReadToEndAsync();
-        var errors = child.StandardError.ReadToEndAsync();
-        using var timeout = new CancellationTokenSource(ChildTimeout);
-        try
-        {
-            await child.WaitForExitAsync(timeout.Token);
-        }
-        catch (OperationCanceledException)
-        {
-            child.Kill(entireProcessTree: true);
-            throw new TimeoutException($"the game process did not end within {ChildTimeout}");
-        }
-
-        return (child.ExitCode, await output, await errors);
+        var run = await GameProcess.Run(arguments);
+        return (run.ExitCode, run.Output, run.Errors);
     }
 }

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Redline.App.Headless;
 
 namespace Redline.App.Tests.Headless;
@@ -10,8 +9,6 @@ namespace Redline.App.Tests.Headless;
 /// </summary>
 public sealed class SeededRaceAcrossProcessesTests
 {
-    private static readonly TimeSpan ChildTimeout = TimeSpan.FromMinutes(3);
-
     /// <summary>One lap of eight cars: the grid start, door-to-door contacts, and for seed 4 a respawn.</summary>
     [Fact]
     public async Task Two_processes_race_the_same_seed_to_the_same_pose_at_every_step()
@@ -42,39 +39,12 @@ public sealed class SeededRaceAcrossProcessesTests
     /// </summary>
     private static async Task<string> RunChild(int seed, bool optimiseAtOnce)
     {
-        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        start.ArgumentList.Add(typeof(HeadlessRace).Assembly.Location);
-        foreach (var argument in new[] { "--headless-race", "Meadow_Ring", "--cars", "8", "--laps", "1", "--seed", seed.ToString(System.Globalization.CultureInfo.InvariantCulture), "--pose-digest" })
-        {
-            start.ArgumentList.Add(argument);
-        }
-
-        if (optimiseAtOnce)
-        {
-            start.Environment["DOTNET_TieredCompilation"] = "0";
-        }
-
-        using var child = Process.Start(start) ?? throw new InvalidOperationException("the race process did not start");
-        var output = child.StandardOutput.ReadToEndAsync();
-        var errors = child.StandardError.ReadToEndAsync();
-        using var timeout = new CancellationTokenSource(ChildTimeout);
-        try
-        {
-            await child.WaitForExitAsync(timeout.Token);
-        }
-        catch (OperationCanceledException)
-        {
-            child.Kill(entireProcessTree: true);
-            throw new TimeoutException($"seed {seed}: the race process did not end within {ChildTimeout}");
-        }
+        var run = await GameProcess.Run(
+            ["--headless-race", "Meadow_Ring", "--cars", "8", "--laps", "1", "--seed", seed.ToString(System.Globalization.CultureInfo.InvariantCulture), "--pose-digest"],
+            optimiseAtOnce ? new Dictionary<string, string?> { ["DOTNET_TieredCompilation"] = "0" } : null);
 
         // Exit code 3 only says a car did not finish, which does not matter here; anything else is a failed run.
-        Assert.True(child.ExitCode is 0 or HeadlessRace.ExitUnfinished, $"seed {seed}: exit code {child.ExitCode}: {await errors}");
-        return await output;
+        Assert.True(run.ExitCode is 0 or HeadlessRace.ExitUnfinished, $"seed {seed}: exit code {run.ExitCode}: {run.Errors}");
+        return run.Output;
     }
 }

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Redline.Engine;
 
+using static Redline.Game.Tests.Rigs.DamagedBytes;
+
 namespace Redline.Game.Tests.Ghost;
 
 /// <summary>The ghost file: a lap written reads back the same, and a damaged file is set aside with one log line, never half-read.</summary>
@@ -80,19 +82,5 @@ public sealed class GhostFileTests : IDisposable
         var body = bytes[..^8];
         BitConverter.GetBytes(value).CopyTo(body, at);
         return [.. body, .. BitConverter.GetBytes(Checksum.Of(body))];
-    }
-
-    private static byte[] WithVersion(byte[] bytes, int version)
-    {
-        var copy = bytes.ToArray();
-        BitConverter.GetBytes((ushort)version).CopyTo(copy, 4);
-        return copy;
-    }
-
-    private static byte[] Flip(byte[] bytes, int at)
-    {
-        var copy = bytes.ToArray();
-        copy[at] ^= 0x5a;
-        return copy;
     }
 }

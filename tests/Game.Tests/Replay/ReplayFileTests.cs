@@ -1,3 +1,5 @@
+using static Redline.Game.Tests.Rigs.DamagedBytes;
+
 namespace Redline.Game.Tests.Replay;
 
 /// <summary>The replay file: what is written reads back the same, and a file that is not a whole replay of this version is refused by name.</summary>
@@ -82,19 +84,5 @@ public sealed class ReplayFileTests
 
         var refusal = Assert.Throws<ReplayFileException>(() => ReplayFile.Read(new MemoryStream(resealed)));
         Assert.Contains("out of range", refusal.Message, StringComparison.Ordinal);
-    }
-
-    private static byte[] WithVersion(byte[] bytes, int version)
-    {
-        var copy = bytes.ToArray();
-        BitConverter.GetBytes((ushort)version).CopyTo(copy, 4);
-        return copy;
-    }
-
-    private static byte[] Flip(byte[] bytes, int at)
-    {
-        var copy = bytes.ToArray();
-        copy[at] ^= 0x5a;
-        return copy;
     }
 }

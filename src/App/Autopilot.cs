@@ -16,7 +16,8 @@ internal sealed class Autopilot : Behaviour
 
     protected override void Update()
     {
-        if (Game_Manager.instance?.list_Cars is not [{ IsDestroyed: false } car, ..] || TrackPath.FindInScene() is not { } path)
+        // A replay being watched drives the car with what was recorded: the pilot would take it over.
+        if (Game_Manager.instance is not { Watched: null, list_Cars: [{ IsDestroyed: false } car, ..] } || TrackPath.FindInScene() is not { } path)
         {
             return;
         }

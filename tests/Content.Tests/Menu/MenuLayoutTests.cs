@@ -80,6 +80,11 @@ public sealed class MenuLayoutTests(ITestOutputHelper output)
             {
                 faults.Add($"text {text.Name} \"{text.Content}\" leaves the screen at {rect}");
             }
+
+            if (UiGlyphs.Missing(text.Content) is { Length: > 0 } missing)
+            {
+                faults.Add($"text {text.Name} \"{text.Content}\" has characters the fonts cannot draw: {missing}");
+            }
         }
 
         Assert.True(faults.Count == 0, string.Join("\n", faults));

@@ -180,6 +180,7 @@ public sealed class RaceScreenLayoutTests(ITestOutputHelper output)
         {
             AssertFits(text, pages.GetComponent<Canvas>()!.ScaleFactor);
             Assert.True(Inside(text.RectTransform.WorldRect, new UiRect(0f, 0f, 1280f, 720f)), $"{text.Name} leaves the screen");
+            Assert.True(UiGlyphs.Missing(text.Content) == "", $"{text.Name} \"{text.Content}\" has characters the fonts cannot draw");
         }
 
         var buttons = page.GetComponentsInChildren<Button>().Select(button => (button.Name, Rect: button.RectTransform.WorldRect)).ToList();

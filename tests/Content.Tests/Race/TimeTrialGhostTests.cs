@@ -118,6 +118,7 @@ public sealed class TimeTrialGhostTests(ITestOutputHelper output) : IDisposable
         Assert.True(splits[^1].AtTheLine);
         Assert.Equal(second - first, splits[^1].Difference, 0.03f);
         Assert.Equal(splits.Select(split => split.Text), shownTexts);
+        Assert.All(shownTexts, text => Assert.Equal("", UiGlyphs.Missing(text)));
         Assert.All(splits, split => Assert.Matches(split.IsGain ? "^↓ −[0-9]+\\.[0-9]{3}$" : "^↑ \\+[0-9]+\\.[0-9]{3}$", split.Text));
 
         // The telemetry of the second lap against the first: its stretches' speeds as the car's speedometer read

@@ -21,14 +21,6 @@ internal sealed class RaylibFontSet : IDisposable
     private bool regularOwned;
     private bool boldOwned;
 
-    /// <summary>Printable ASCII and Latin-1, plus the typographic marks menus use.</summary>
-    private static readonly int[] Codepoints =
-    [
-        .. Enumerable.Range(32, 95),
-        .. Enumerable.Range(160, 96),
-        0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2190, 0x2191, 0x2192, 0x2193, 0x2715, 0x2713,
-    ];
-
     /// <summary>The font for a style, or null while no window is open.</summary>
     public RlFont? Get(FontStyle style)
     {
@@ -81,7 +73,7 @@ internal sealed class RaylibFontSet : IDisposable
         var path = RaylibFontFiles.Find(fileName);
         if (path is not null)
         {
-            var font = RlRaylib.LoadFontEx(path, AtlasSize, Codepoints, Codepoints.Length);
+            var font = RlRaylib.LoadFontEx(path, AtlasSize, UiGlyphs.Codepoints, UiGlyphs.Codepoints.Length);
             if (RlRaylib.IsFontValid(font) && font.Texture.Id != 0)
             {
                 RlRaylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);

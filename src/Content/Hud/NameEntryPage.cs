@@ -17,15 +17,19 @@ internal static class NameEntryPage
 
     private const float CardWidth = 720f;
     private const float CardHeight = 470f;
+    private const float CardTop = 12f;
     private const int Slots = 9;
     private const float SlotWidth = 54f;
+
+    /// <summary>Where the card ends, 720 pixels down; the lap's telemetry goes below it.</summary>
+    public const float CardBottom = CardTop + CardHeight;
 
     public static (SceneObject Focus, LeaderboardSystem Board) Build(Transform page, string menuScene)
     {
         var shade = HudWidgets.Panel("Shade", page, HudPalette.BackdropTop.WithAlpha(0.55f), 0f);
         shade.RectTransform.Stretch();
         var card = HudWidgets.Panel("Card", page, HudPalette.Panel, 20f);
-        HudWidgets.Centre(card.SceneObject, 0f, 0f, CardWidth, CardHeight);
+        HudWidgets.Place(card.SceneObject, (1280f - CardWidth) / 2f, CardTop, CardWidth, CardHeight);
         HudWidgets.PlacedLabel("Title", card.Transform, "TIME TRIAL", 40, HudPalette.Text, 0f, 20f, CardWidth, 50f);
         var stripe = HudWidgets.Panel("Stripe", card.Transform, HudPalette.Accent, 2f);
         HudWidgets.Place(stripe.SceneObject, 40f, 78f, CardWidth - 80f, 4f);
@@ -52,6 +56,8 @@ internal static class NameEntryPage
         HudWidgets.PlacedLabel("Txt_Saved", done.Transform, "TIME SAVED", 30, HudPalette.Focus, 0f, 260f, CardWidth, 50f);
         var restart = HudWidgets.Button("btn_Restart", done.Transform, "RESTART", HudPalette.Accent);
         var toMenu = RaceExits.Row(done.Transform, CardWidth * 0.5f, 384f, restart, menuScene);
+        var retry = HudWidgets.PlacedLabel("Txt_Retry", done.Transform, "", 16, HudPalette.TextMuted, 0f, 444f, CardWidth, 20f);
+        done.AddComponent<RetryHint>().Line = retry;
         done.SetActive(false);
 
         wheel.Navigation = Navigation.Explicit(down: save);

@@ -55,7 +55,7 @@ internal static class RaceScreen
         TelemetryPanel.Build(page[RacePages.Finish], 470f);
         var restart = EndOfRacePages.BuildArcadeResults(page[RacePages.ArcadeResults], menuScene, hud.TxtTimer);
         var (timeTrial, leaderboard) = NameEntryPage.Build(page[RacePages.TimeTrialNameEntry], menuScene);
-        TelemetryPanel.Build(page[RacePages.TimeTrialNameEntry], 510f);
+        TelemetryPanel.Build(page[RacePages.TimeTrialNameEntry], NameEntryPage.CardBottom + 12f);
         var championship = EndOfRacePages.BuildChampionshipResults(page[RacePages.ChampionshipResults], menuScene, hud.TxtTimer);
         RemappingPage.AddToRace(page[RacePages.Controls], pages, events, pause.Controls);
         RacePause.Build(pages, events, page[RacePages.InRace], pause, touchControls, page[RacePages.ArcadeResults].SceneObject, page[RacePages.TimeTrialNameEntry].SceneObject);

@@ -174,6 +174,15 @@ public sealed class RaceScreenLayoutTests(ITestOutputHelper output)
 
         var page = pages.List_GroupCanvas[number];
         Assert.True(page.ActiveInHierarchy);
+
+        // A Time Trial's timed lap shows its telemetry on these pages; a race without one here shows it as it would.
+        foreach (var telemetry in page.GetComponentsInChildren<Image>(includeInactive: true).Where(card => card.Name == "Telemetry_Card"))
+        {
+            telemetry.SceneObject.SetActive(true);
+        }
+
+        race.Frames(1);
+
         var texts = page.GetComponentsInChildren<Text>().Where(text => text.Content.Length > 0).ToList();
         Assert.NotEmpty(texts);
         foreach (var text in texts)
@@ -190,6 +199,16 @@ public sealed class RaceScreenLayoutTests(ITestOutputHelper output)
             {
                 Assert.True(buttons[i].Rect.Intersect(buttons[j].Rect).IsEmpty, $"{buttons[i].Name} overlaps {buttons[j].Name}");
             }
+        }
+
+        // Nothing drawn after a button covers it: panels are drawn in the order of the page's tree.
+        var drawn = page.GetComponentsInChildren<Image>().Where(image => image.SceneObject.ActiveInHierarchy && image.Color.A > 0f).ToList();
+        foreach (var button in page.GetComponentsInChildren<Button>())
+        {
+            var own = button.SceneObject.Transform;
+            var after = drawn.SkipWhile(image => !image.SceneObject.Transform.IsChildOf(own)).SkipWhile(image => image.SceneObject.Transform.IsChildOf(own));
+            var cover = after.FirstOrDefault(image => !own.IsChildOf(image.SceneObject.Transform) && !image.RectTransform.WorldRect.Intersect(button.RectTransform.WorldRect).IsEmpty);
+            Assert.True(cover is null, $"{cover?.Name} is drawn over {button.Name}");
         }
     }
 

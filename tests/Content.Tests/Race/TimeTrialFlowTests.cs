@@ -106,6 +106,7 @@ public sealed class TimeTrialFlowTests(ITestOutputHelper output) : IDisposable
         Assert.Equal("btn_SaveTime", Focused);
         Tap(KeyCode.Return);
         Assert.Equal("btn_Menu", Focused);
+        Assert.Equal("Press R or (Select) to retry", SceneObject.Find("Txt_Retry")!.GetComponent<Text>()!.Content);
         Tap(KeyCode.Return);
         WaitFor(() => Scenes.ActiveName == GameScenes.MenuName, 200, "the menu never came back");
         Frames(3);

@@ -51,6 +51,9 @@ public sealed class LeaderboardSystem : Behaviour
 
     public string PlayerName() => txt_PlayerName?.Content ?? EmptyName;
 
+    /// <summary>Whether the letter wheel is on screen, where any key may be a letter of the name.</summary>
+    public bool TakesName => txt_Center is [{ } slot, ..] && slot.SceneObject.ActiveInHierarchy;
+
     public int PlayerScore() => Prefs.GetInt(LapCounter.CurrentScoreKey);
 
     public void Display_Next_Letter()

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Redline.Engine;
 using Redline.Engine.Input;
+using Redline.Engine.UI;
 
 namespace Redline.Content.Tests.Race;
 
@@ -101,7 +102,7 @@ public sealed class InstantRetryTests : IDisposable
     }
 
     [Fact]
-    public void The_retry_key_is_ignored_while_a_name_is_typed()
+    public void The_retry_key_is_a_letter_while_a_name_is_typed_and_retries_once_it_is_saved()
     {
         Assert.True(race.Host.RunUntil(() => race.LapCounter.startTimer, 500));
         race.Seconds(1);
@@ -111,8 +112,16 @@ public sealed class InstantRetryTests : IDisposable
 
         race.Input.Press(KeyCode.R);
         race.Frames(2);
-
+        race.Input.Release(KeyCode.R);
+        race.Frames(1);
         Assert.Equal(cars, race.Manager.list_Cars);
+
+        TrackRace.Find("btn_SaveTime").GetComponent<Button>()!.OnClick.Invoke();
+        race.Frames(1);
+        race.Input.Press(KeyCode.R);
+        race.Frames(2);
+        Assert.Equal(RacePages.InRace, race.Manager.canvas_MainMenu.CurrentPage);
+        Assert.DoesNotContain(race.Manager.list_Cars, car => cars.Contains(car));
     }
 
     /// <summary>

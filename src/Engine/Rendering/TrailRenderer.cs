@@ -91,6 +91,9 @@ public sealed class TrailRenderer : Renderer
         }
     }
 
+    /// <summary>Ribbons of trail components that are gone, still fading on the ground of the running world.</summary>
+    public static int MarksLeftBehind => RenderModule.Of(Runtime.Current).FadingRibbons.Count;
+
     internal override void Register(RenderModule module) => module.Trails.Add(this);
 
     /// <summary>The marks outlive the component: the module keeps fading them out.</summary>

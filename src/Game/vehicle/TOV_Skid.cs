@@ -110,13 +110,17 @@ public sealed class TOV_Skid : Behaviour
         }
     }
 
-    /// <summary>The marks left on the road belong to the car: they go with it (a retry builds the cars anew, marks and all).</summary>
+    /// <summary>
+    /// The marks left on the road belong to the car: they go with it at once (a retry builds the cars anew, marks and
+    /// all), rather than fading out on the new attempt's road as a trail's marks do when only the trail is gone.
+    /// </summary>
     protected override void OnDestroy()
     {
         foreach (var marks in wheelMarks)
         {
             foreach (var piece in marks)
             {
+                piece.GetComponent<TrailRenderer>()?.Clear();
                 SceneObject.Destroy(piece);
             }
         }

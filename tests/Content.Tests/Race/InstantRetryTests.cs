@@ -1,6 +1,7 @@
 using System.Numerics;
 using Redline.Engine;
 using Redline.Engine.Input;
+using Redline.Engine.Rendering;
 using Redline.Engine.UI;
 
 namespace Redline.Content.Tests.Race;
@@ -64,6 +65,31 @@ public sealed class InstantRetryTests : IDisposable
         Assert.All(marks, mark => Assert.True(mark.IsDestroyed, "a skid mark of the attempt before is still on the road"));
         Assert.Equal(fresh, GridState());
     }
+
+    [Fact]
+    public void A_retry_mid_race_leaves_no_mark_on_the_road_through_the_new_countdown()
+    {
+        Assert.True(race.Host.RunUntil(() => race.LapCounter.startTimer, 500));
+        race.Input.Press(KeyCode.UpArrow);
+        race.Seconds(3);
+        race.Input.Release(KeyCode.UpArrow);
+        var laid = MarksOnTheRoad();
+        Assert.True(laid > 0, "the launch laid no marks to leave behind");
+
+        race.Manager.Retry();
+        var most = 0;
+        for (var frame = 0; frame < 100 && !race.LapCounter.startTimer; frame++)
+        {
+            race.Frames(1);
+            most = Math.Max(most, MarksOnTheRoad());
+        }
+
+        Assert.Equal(0, most);
+    }
+
+    /// <summary>The marks being drawn: the cars' pieces and the marks of pieces that are gone, which fade out on the road.</summary>
+    private static int MarksOnTheRoad() => TrailRenderer.MarksLeftBehind
+        + SceneObject.FindAllWithTag("Untagged").Count(piece => piece.Name == "SkidTrail(Clone)" && piece.ActiveInHierarchy && piece.GetComponent<TrailRenderer>()!.PositionCount > 0);
 
     [Fact]
     public void The_race_after_a_retry_counts_down_and_runs_its_timer_and_cars_again()

@@ -60,6 +60,19 @@ public sealed class Camera : Component
     public int CullingMask { get; set; } = AllLayers;
 
     /// <summary>
+    /// Layers whose objects are left out of the picture while they stand between the lens and <see cref="ClearanceKeeps"/>:
+    /// a thing that passes right in front of a following camera would fill the view and hide what it follows. An object
+    /// counts as a whole (its top-most ancestor on the same layer), so no part of it stays floating.
+    /// </summary>
+    public int ClearanceMask { get; set; }
+
+    /// <summary>How near the line of sight to <see cref="ClearanceKeeps"/> an object's centre must come to be left out; 0 leaves none out.</summary>
+    public float SightClearance { get; set; }
+
+    /// <summary>A part of what the camera follows, which is never left out and which the line of sight runs to.</summary>
+    public Transform? ClearanceKeeps { get; set; }
+
+    /// <summary>
     /// Moves the picture within its rectangle by this fraction of the rectangle's size without turning the camera:
     /// (0, 0.25) draws the view's centre a quarter of the rectangle above the rectangle's centre. A camera whose
     /// rectangle reaches past the screen uses it to keep what it looks at in the part that is shown.
@@ -110,6 +123,31 @@ public sealed class Camera : Component
     public static Camera? Main => RenderModule.Current.MainCamera();
 
     public bool SeesLayer(int layer) => (CullingMask & (1 << layer)) != 0;
+
+    /// <summary>Whether <paramref name="transform"/> is part of an object in the way of what the camera follows (see <see cref="ClearanceMask"/>).</summary>
+    internal bool ClearsAway(Transform transform, Vector3 eye)
+    {
+        var layer = transform.SceneObject.Layer;
+        if (SightClearance <= 0f || ClearanceKeeps is not { } kept || (ClearanceMask & (1 << layer)) == 0)
+        {
+            return false;
+        }
+
+        var whole = transform;
+        while (whole.Parent is { } parent && parent.SceneObject.Layer == layer)
+        {
+            whole = parent;
+        }
+
+        if (kept.IsChildOf(whole))
+        {
+            return false;
+        }
+
+        var sight = kept.Position - eye;
+        var along = Vector3.Dot(whole.Position - eye, sight) / MathF.Max(sight.LengthSquared(), 1e-8f);
+        return along is > 0f and < 1f && Vector3.DistanceSquared(eye + (sight * along), whole.Position) < SightClearance * SightClearance;
+    }
 
     /// <summary>
     /// A world point in screen pixels (origin bottom left); Z is its distance in front of the camera along

@@ -134,7 +134,7 @@ public sealed class RenderModule : EngineModule
 
     /// <summary>
     /// The mesh renderers <paramref name="camera"/> can see in a picture <paramref name="pixelHeight"/> pixels tall:
-    /// visible, on a layer it draws, inside its view and not too small there to show.
+    /// visible, on a layer it draws, not too near its lens to draw, inside its view and not too small there to show.
     /// </summary>
     internal void CollectVisible(Camera camera, float aspect, int pixelHeight, List<MeshRenderer> into)
     {
@@ -146,12 +146,12 @@ public sealed class RenderModule : EngineModule
         var pixelsPerRadius = camera.Orthographic ? 0f : pixelHeight * 0.5f / MathF.Tan(camera.FieldOfView * (MathF.PI / 360f));
         foreach (var renderer in MeshRenderers)
         {
-            if (renderer.Mesh is not { } mesh || !renderer.IsVisible || !camera.SeesLayer(renderer.SceneObject.Layer))
+            var transform = renderer.Transform;
+            if (renderer.Mesh is not { } mesh || !renderer.IsVisible || !camera.SeesLayer(renderer.SceneObject.Layer) || camera.ClearsAway(transform, eye))
             {
                 continue;
             }
 
-            var transform = renderer.Transform;
             var scale = transform.LossyScale;
             var radius = mesh.Bounds.Extents.Length() * MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z)));
             var center = transform.TransformPoint(mesh.Bounds.Center);

@@ -31,6 +31,14 @@ public sealed class Cam_Follow : Behaviour
     /// <summary>Units per second at which a camera pulled in by a wall goes back out once the way is clear.</summary>
     private const float ReturnSpeed = 3f;
 
+    /// <summary>
+    /// Another car whose origin, on the road under its body, comes this near the line from the lens down to the
+    /// followed car is left out of the picture: one right behind it (off the grid, or drafting) would otherwise fill
+    /// the lower half of the view and hide it. Measured on Meadow Ring's start: a car a length behind sits 0.58–0.6
+    /// off the line, one alongside 0.9 or more.
+    /// </summary>
+    private const float CarSightClearance = 0.7f;
+
     public SceneObject? target;
     public float distance = 10f;
     public float height = 5f;
@@ -55,6 +63,7 @@ public sealed class Cam_Follow : Behaviour
     private float shownReach = float.MaxValue;
     private SceneObject? bodyOwner;
     private Rigidbody? followedBody;
+    private Camera? view;
 
     /// <summary>Follows the car; with <paramref name="splitScreen"/> the camera takes the left half of the screen.</summary>
     public void InitCamera(CarController car, bool splitScreen)
@@ -164,6 +173,19 @@ public sealed class Cam_Follow : Behaviour
         var shown = clear > 0f ? aim + ((clearPlace - aim) * (shownReach / clear)) : clearPlace;
         var look = aim - shown;
         Transform.SetDrawnPose(shown, look.LengthSquared() > 1e-10f ? Rotation.LookRotation(look) : Transform.Rotation);
+        KeepCarsOffTheLens();
+    }
+
+    private void KeepCarsOffTheLens()
+    {
+        if ((view ??= GetComponent<Camera>()) is not { } camera)
+        {
+            return;
+        }
+
+        camera.ClearanceMask = 1 << target!.Layer;
+        camera.ClearanceKeeps = target.Transform;
+        camera.SightClearance = CarSightClearance;
     }
 
     private void TakeOwnPose()

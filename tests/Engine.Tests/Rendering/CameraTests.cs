@@ -97,6 +97,31 @@ public sealed class CameraTests : IDisposable
     }
 
     [Fact]
+    public void Objects_on_the_clearance_layers_between_the_lens_and_what_it_follows_are_left_out_whole()
+    {
+        var camera = NewCamera("Eye");
+        var followed = NewBox("Followed", new Vector3(0f, 0f, 3f), layer: 9);
+        var passing = NewBox("Passing", new Vector3(0.3f, 0f, 1.5f), layer: 9);
+        NewBox("Wheel", new Vector3(0.6f, 0f, 1.5f), layer: 9).Transform.SetParent(passing.Transform);
+        NewBox("Beside", new Vector3(1.5f, 0f, 1.5f), layer: 9);
+        NewBox("Ahead", new Vector3(0f, 0f, 6f), layer: 9);
+        NewBox("Barrier", new Vector3(-0.2f, 0f, 1.5f), layer: 3);
+        Assert.Equal(["Followed", "Passing", "Wheel", "Beside", "Ahead", "Barrier"], Visible(camera));
+
+        // Nothing is left out until the camera knows what it follows.
+        camera.ClearanceMask = 1 << 9;
+        camera.SightClearance = 0.5f;
+        Assert.Equal(["Followed", "Passing", "Wheel", "Beside", "Ahead", "Barrier"], Visible(camera));
+
+        camera.ClearanceKeeps = followed.Transform;
+        Assert.Equal(["Followed", "Beside", "Ahead", "Barrier"], Visible(camera));
+
+        // The wheel goes by the car it belongs to, which has passed what the camera follows.
+        passing.Transform.Position = new Vector3(0.3f, 0f, 3.5f);
+        Assert.Equal(["Followed", "Passing", "Wheel", "Beside", "Ahead", "Barrier"], Visible(camera));
+    }
+
+    [Fact]
     public void The_main_camera_is_the_first_tagged_one_else_the_screen_camera_drawn_first()
     {
         var mirror = NewCamera("Mirror", depth: -5f, target: new RenderTexture(64, 32));

@@ -18,25 +18,27 @@ internal sealed class RaylibEffects(RaylibEffectBatch batch)
     public void DrawShadows(RenderModule module, Camera camera)
     {
         var environment = module.Environment;
+        var eye = camera.Transform.Position;
         foreach (var shadow in module.Shadows)
         {
-            if (!shadow.IsVisible || !camera.SeesLayer(shadow.SceneObject.Layer))
+            var transform = shadow.Transform;
+            if (!shadow.IsVisible || !camera.SeesLayer(shadow.SceneObject.Layer) || camera.ClearsAway(transform, eye))
             {
                 continue;
             }
 
-            var transform = shadow.Transform;
             DrawBlob(environment, transform.TransformPoint(shadow.Offset), transform.Forward, shadow.Size, shadow.Opacity, shadow.MaxHeight);
         }
 
         foreach (var renderer in module.MeshRenderers)
         {
-            if (!renderer.CastShadow || renderer.Mesh is not { } mesh || !renderer.IsVisible || !camera.SeesLayer(renderer.SceneObject.Layer))
+            var transform = renderer.Transform;
+            if (!renderer.CastShadow || renderer.Mesh is not { } mesh || !renderer.IsVisible || !camera.SeesLayer(renderer.SceneObject.Layer)
+                || camera.ClearsAway(transform, eye))
             {
                 continue;
             }
 
-            var transform = renderer.Transform;
             var size = mesh.Bounds.Size * transform.LossyScale;
             var bottom = transform.TransformPoint(mesh.Bounds.Center with { Y = mesh.Bounds.Min.Y });
             DrawBlob(environment, bottom, transform.Forward, new Vector2(size.X, size.Z) * 1.15f, 0.45f, 6f);

@@ -59,6 +59,7 @@ internal sealed class RayIndex
                 {
                     // A zero normal means the ray started inside the shape: it sees what lies beyond.
                     if (shape.WorldBoundingBox.RayIntersect(origin, direction, out var enter) && enter < nearest.Distance
+                        && !(shape is ColliderShape placed && placed.PassesClear(origin, direction, nearest.Distance))
                         && ((IRayCastable)shape).RayCast(origin, direction, out var normal, out var lambda)
                         && lambda < nearest.Distance && normal.LengthSquared() > 0f)
                     {

@@ -221,6 +221,7 @@ internal sealed class StaticRayGrid
             shapeTestedBy[index] = rays;
             var shape = shapes[index];
             if (shapeBoxes[index].RayIntersect(origin, direction, out var enter) && enter < nearest.Distance
+                && !(shape is ColliderShape placed && placed.PassesClear(origin, direction, nearest.Distance))
                 && ((IRayCastable)shape).RayCast(origin, direction, out var shapeNormal, out var distance)
                 && distance < nearest.Distance && shapeNormal.LengthSquared() > 0f)
             {

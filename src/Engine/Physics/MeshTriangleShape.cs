@@ -26,6 +26,13 @@ internal sealed class MeshTriangleShape(TriangleMesh mesh, int index, Collider c
     }
 
     /// <summary>
+    /// How far outside its corners' box a hit on the triangle with these edges can lie: the edge tolerance along each
+    /// edge, doubled, and a millimetre for rounding.
+    /// </summary>
+    internal static float HitSlack(in JVector edge1, in JVector edge2) =>
+        (2f * EdgeTolerance * (edge1.Length() + edge2.Length() + (edge2 - edge1).Length())) + 1e-3f;
+
+    /// <summary>
     /// The ray test of the triangle a, a + <paramref name="edge1"/>, a + <paramref name="edge2"/>, whose
     /// <paramref name="faceNormal"/> is edge1 × edge2 and <paramref name="area"/> its squared length: the front face
     /// only, edges included. The static ray grid tests its world-space copies of the triangles with it too.

@@ -153,6 +153,8 @@ internal sealed class StaticRayGrid
             rays = 1;
         }
 
+        var reach = RayReach.Of(origin, direction, nearest.Distance);
+
         var x = Math.Clamp((int)((origin.X + (direction.X * enter) - minX) / size), 0, columnsX - 1);
         var z = Math.Clamp((int)((origin.Z + (direction.Z * enter) - minZ) / size), 0, columnsZ - 1);
         var stepX = direction.X > 0f ? 1 : -1;
@@ -166,7 +168,7 @@ internal sealed class StaticRayGrid
             var column = (z * columnsX) + x;
             if ((columnLayers[column] & layerMask) != 0)
             {
-                TestColumn(column, origin, direction, layerMask, ref nearest);
+                TestColumn(column, origin, direction, layerMask, reach, ref nearest);
             }
 
             var farSide = MathF.Min(MathF.Min(nextX, nextZ), leave);
@@ -193,7 +195,11 @@ internal sealed class StaticRayGrid
         }
     }
 
-    private void TestColumn(int column, in JVector origin, in JVector direction, int layerMask, ref RayHitSoFar nearest)
+    /// <summary>
+    /// Tests the shapes of one column; a triangle only when its box meets the box around the ray's reach, since a
+    /// hit within reach lies in both.
+    /// </summary>
+    private void TestColumn(int column, in JVector origin, in JVector direction, int layerMask, in RayReach reach, ref RayHitSoFar nearest)
     {
         for (var i = columnStart[column]; i < columnStart[column + 1]; i++)
         {
@@ -201,7 +207,7 @@ internal sealed class StaticRayGrid
             if (item >= 0)
             {
                 ref readonly var triangle = ref triangles[item];
-                if ((triangle.LayerBit & layerMask) != 0 && triangle.RayCast(origin, direction, out var normal, out var lambda)
+                if ((triangle.LayerBit & layerMask) != 0 && reach.Meets(triangle.Bounds) && triangle.RayCast(origin, direction, out var normal, out var lambda)
                     && lambda < nearest.Distance)
                 {
                     nearest = new RayHitSoFar(triangle.Shape, normal, lambda);
@@ -284,6 +290,10 @@ internal sealed class StaticRayGrid
             edge2 = c - a;
             faceNormal = JVector.Cross(edge1, edge2);
             area = faceNormal.LengthSquared();
+
+            // A hit may lie just outside the corners, by the test's tolerance along the edges: the box takes that in.
+            var slack = new JVector(MeshTriangleShape.HitSlack(edge1, edge2));
+            Bounds = new JBoundingBox(JVector.Min(a, JVector.Min(b, c)) - slack, JVector.Max(a, JVector.Max(b, c)) + slack);
             MinX = MathF.Min(a.X, MathF.Min(b.X, c.X));
             MaxX = MathF.Max(a.X, MathF.Max(b.X, c.X));
             MinZ = MathF.Min(a.Z, MathF.Min(b.Z, c.Z));
@@ -294,6 +304,10 @@ internal sealed class StaticRayGrid
 
         public int LayerBit { get; }
 
+        /// <summary>Around the corners, widened by the slack of a hit.</summary>
+        public JBoundingBox Bounds { get; }
+
+        /// <summary>The corners' own extent over the ground plane, by which the triangle is listed in columns.</summary>
         public float MinX { get; }
 
         public float MaxX { get; }

@@ -13,7 +13,49 @@ internal sealed class MeshTriangleShape(TriangleMesh mesh, int index, Collider c
     /// <summary>How far outside an edge, in barycentric terms, a ray still counts as inside; covers rounding only.</summary>
     private const float EdgeTolerance = 1e-5f;
 
+    /// <summary>
+    /// How far a shape must lie beyond the triangle's plane to count as clear of it: far wider than the overlap
+    /// search's tolerance and the rounding of the frames.
+    /// </summary>
+    public const float ClearMargin = 1e-2f;
+
+    /// <summary>The triangle's plane in world space (unit normal, offset along it), for the body pose it was taken at.</summary>
+    private JVector planeNormal;
+    private float planeOffset;
+    private JVector planeTakenAt;
+    private JQuaternion planeTakenTurned;
+    private bool planeTaken;
+
     public Collider Collider { get; } = collider;
+
+    /// <summary>
+    /// True when <paramref name="other"/> lies wholly on one side of this triangle's plane, more than
+    /// <see cref="ClearMargin"/> from it, so the two cannot touch; false whenever that is not certain (a body that
+    /// sweeps its path, a triangle without an area).
+    /// </summary>
+    public bool IsClearOf(RigidBodyShape other)
+    {
+        if (RigidBody is not { EnableCcd: false } body || other.RigidBody is not { EnableCcd: false } otherBody)
+        {
+            return false;
+        }
+
+        ref var data = ref body.Data;
+        if (!planeTaken || data.Position != planeTakenAt || !SameTurn(data.Orientation, planeTakenTurned))
+        {
+            TakePlane(data.Position, data.Orientation);
+        }
+
+        ref var otherData = ref otherBody.Data;
+        var lowest = Extent(other, otherData.Orientation, otherData.Position, -planeNormal);
+        if (JVector.Dot(lowest, planeNormal) - planeOffset > ClearMargin)
+        {
+            return true;
+        }
+
+        var highest = Extent(other, otherData.Orientation, otherData.Position, planeNormal);
+        return JVector.Dot(highest, planeNormal) - planeOffset < -ClearMargin;
+    }
 
     public override bool LocalRayCast(in JVector origin, in JVector direction, out JVector normal, out float lambda)
     {
@@ -23,6 +65,30 @@ internal sealed class MeshTriangleShape(TriangleMesh mesh, int index, Collider c
         var edge2 = Mesh.Vertices[triangle.IndexC] - a;
         var faceNormal = JVector.Cross(edge1, edge2);
         return RayCast(a, edge1, edge2, faceNormal, faceNormal.LengthSquared(), origin, direction, out normal, out lambda);
+    }
+
+    /// <summary>The point of <paramref name="shape"/>, at the given body pose, farthest along the world direction.</summary>
+    private static JVector Extent(RigidBodyShape shape, in JQuaternion orientation, in JVector position, in JVector direction)
+    {
+        shape.SupportMap(JVector.ConjugatedTransform(direction, orientation), out var local);
+        return JVector.Transform(local, orientation) + position;
+    }
+
+    private static bool SameTurn(in JQuaternion a, in JQuaternion b) => a.X == b.X && a.Y == b.Y && a.Z == b.Z && a.W == b.W;
+
+    /// <summary>A triangle without an area gets a NaN plane, which never counts as clear.</summary>
+    private void TakePlane(in JVector position, in JQuaternion orientation)
+    {
+        ref readonly var triangle = ref Mesh.Indices[Index];
+        var a = JVector.Transform(Mesh.Vertices[triangle.IndexA], orientation) + position;
+        var b = JVector.Transform(Mesh.Vertices[triangle.IndexB], orientation) + position;
+        var c = JVector.Transform(Mesh.Vertices[triangle.IndexC], orientation) + position;
+        var normal = JVector.Cross(b - a, c - a);
+        planeNormal = normal * (1f / normal.Length());
+        planeOffset = JVector.Dot(a, planeNormal);
+        planeTakenAt = position;
+        planeTakenTurned = orientation;
+        planeTaken = true;
     }
 
     /// <summary>

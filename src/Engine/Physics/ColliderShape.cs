@@ -1,4 +1,5 @@
 using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 
 namespace Redline.Engine.Physics;
@@ -48,6 +49,43 @@ internal sealed class ColliderShape(RigidBodyShape primitive, Collider collider)
             || Separated(from.Y, along.Y, half.Y + ClearMargin, ref enter, ref leave)
             || Separated(from.Z, along.Z, half.Z + ClearMargin, ref enter, ref leave);
     }
+
+    /// <summary>
+    /// True when this is a box and <paramref name="other"/> lies wholly beyond one of its faces, more than
+    /// <see cref="ClearMargin"/> from it, so the two cannot touch; false whenever that is not certain (a body that sweeps
+    /// its path, a pair with no moving body, which the simulation passes over anyway).
+    /// </summary>
+    public bool IsClearOf(RigidBodyShape other)
+    {
+        if (OriginalShape is not BoxShape || primitiveHalfExtents is not { } half
+            || RigidBody is not { EnableCcd: false } body || other.RigidBody is not { EnableCcd: false } otherBody
+            || (body.MotionType == MotionType.Static && otherBody.MotionType == MotionType.Static))
+        {
+            return false;
+        }
+
+        ref var data = ref body.Data;
+        ref var otherData = ref otherBody.Data;
+        var centre = JVector.Transform(Translation, data.Orientation) + data.Position;
+        var transformation = Transformation;
+        for (var k = 0; k < 3; k++)
+        {
+            var axis = JVector.Transform(JVector.Transform(Axis(k), transformation), data.Orientation);
+            var middle = JVector.Dot(centre, axis);
+            var reach = Component(half, k) + ClearMargin;
+            if (JVector.Dot(WorldSupport.Farthest(other, otherData.Orientation, otherData.Position, -axis), axis) - middle > reach
+                || JVector.Dot(WorldSupport.Farthest(other, otherData.Orientation, otherData.Position, axis), axis) - middle < -reach)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private static JVector Axis(int k) => k == 0 ? JVector.UnitX : k == 1 ? JVector.UnitY : JVector.UnitZ;
+
+    private static float Component(in JVector v, int k) => k == 0 ? v.X : k == 1 ? v.Y : v.Z;
 
     /// <summary>Narrows [enter, leave] to where the ray lies within ±<paramref name="half"/> on one axis; true once that is empty. A NaN never separates.</summary>
     private static bool Separated(float origin, float direction, float half, ref float enter, ref float leave)

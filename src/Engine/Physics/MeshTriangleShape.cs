@@ -1,4 +1,5 @@
 using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 
 namespace Redline.Engine.Physics;
@@ -35,7 +36,8 @@ internal sealed class MeshTriangleShape(TriangleMesh mesh, int index, Collider c
     /// </summary>
     public bool IsClearOf(RigidBodyShape other)
     {
-        if (RigidBody is not { EnableCcd: false } body || other.RigidBody is not { EnableCcd: false } otherBody)
+        // A pair with no moving body never reaches the overlap search anyway.
+        if (RigidBody is not { EnableCcd: false } body || other.RigidBody is not { EnableCcd: false, MotionType: not MotionType.Static } otherBody)
         {
             return false;
         }
@@ -47,13 +49,13 @@ internal sealed class MeshTriangleShape(TriangleMesh mesh, int index, Collider c
         }
 
         ref var otherData = ref otherBody.Data;
-        var lowest = Extent(other, otherData.Orientation, otherData.Position, -planeNormal);
+        var lowest = WorldSupport.Farthest(other, otherData.Orientation, otherData.Position, -planeNormal);
         if (JVector.Dot(lowest, planeNormal) - planeOffset > ClearMargin)
         {
             return true;
         }
 
-        var highest = Extent(other, otherData.Orientation, otherData.Position, planeNormal);
+        var highest = WorldSupport.Farthest(other, otherData.Orientation, otherData.Position, planeNormal);
         return JVector.Dot(highest, planeNormal) - planeOffset < -ClearMargin;
     }
 
@@ -65,13 +67,6 @@ internal sealed class MeshTriangleShape(TriangleMesh mesh, int index, Collider c
         var edge2 = Mesh.Vertices[triangle.IndexC] - a;
         var faceNormal = JVector.Cross(edge1, edge2);
         return RayCast(a, edge1, edge2, faceNormal, faceNormal.LengthSquared(), origin, direction, out normal, out lambda);
-    }
-
-    /// <summary>The point of <paramref name="shape"/>, at the given body pose, farthest along the world direction.</summary>
-    private static JVector Extent(RigidBodyShape shape, in JQuaternion orientation, in JVector position, in JVector direction)
-    {
-        shape.SupportMap(JVector.ConjugatedTransform(direction, orientation), out var local);
-        return JVector.Transform(local, orientation) + position;
     }
 
     private static bool SameTurn(in JQuaternion a, in JQuaternion b) => a.X == b.X && a.Y == b.Y && a.Z == b.Z && a.W == b.W;

@@ -7,32 +7,39 @@ using static Redline.Engine.Tests.Physics.PhysicsScene;
 namespace Redline.Engine.Tests.Physics;
 
 /// <summary>
-/// Pairs of a mesh triangle and a shape clear of its plane skip the simulation's narrow phase: the same scene, run
-/// with and without that shortcut, must move bit for bit alike, and the shortcut must really be taken.
+/// Pairs of a shape and a mesh triangle or box it lies clear of skip the simulation's narrow phase: the same scene,
+/// run with and without that shortcut, must move bit for bit alike, and the shortcut must really be taken.
 /// </summary>
 public sealed class ClearPairTests
 {
     [Fact]
-    public void Bodies_falling_rolling_and_sliding_over_a_bumpy_mesh_move_the_same_with_clear_pairs_skipped()
+    public void Bodies_falling_rolling_sliding_into_walls_and_each_other_move_the_same_with_clear_pairs_skipped()
     {
-        var (withShortcut, skipped) = Run(skipClearPairs: true);
-        var (without, _) = Run(skipClearPairs: false);
+        var (withShortcut, skipped, skippedBoxes) = Run(skipClearPairs: true);
+        var (without, _, _) = Run(skipClearPairs: false);
 
         Assert.Equal(without, withShortcut);
-        Assert.True(skipped > 1000, $"{skipped} pairs skipped");
+        Assert.True(skipped - skippedBoxes > 1000, $"{skipped - skippedBoxes} triangle pairs skipped");
+        Assert.True(skippedBoxes > 200, $"{skippedBoxes} box pairs skipped");
     }
 
-    /// <summary>Every body's pose bits after each step, and how many pairs the shortcut skipped.</summary>
-    private static (List<string> Poses, int Skipped) Run(bool skipClearPairs)
+    /// <summary>Every body's pose bits after each step, how many pairs the shortcut skipped and how many of them had no triangle.</summary>
+    private static (List<string> Poses, int Skipped, int SkippedBoxes) Run(bool skipClearPairs)
     {
         using var host = new HeadlessHost(frameSeconds: 0.02);
         Grid("ground", new Vector3(-12f, 0f, -12f), 24, 24, 1f, (x, z) => (0.4f * MathF.Sin(x * 0.7f)) + (0.3f * MathF.Cos(z * 0.5f)));
+        foreach (var (x, turn) in ((float, float)[])[(-8f, 0.3f), (7f, -0.2f)])
+        {
+            var wall = StaticBox($"wall {x}", new Vector3(x, 0.8f, 2f), new Vector3(0.4f, 1.6f, 16f));
+            wall.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, turn);
+        }
+
         var bodies = new List<Rigidbody>();
         for (var i = 0; i < 6; i++)
         {
             var body = DynamicBox($"box {i}", new Vector3(-6f + (2.3f * i), 1.5f + (0.7f * i), -4f + i), new Vector3(1.2f, 0.5f, 2f));
             body.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(0.5f * i, 0.2f, 0.1f * i);
-            body.Velocity = new Vector3(1.5f - (0.5f * i), 0f, 2f);
+            body.Velocity = new Vector3(4f - (1.6f * i), 0f, 2f);
             bodies.Add(body);
         }
 
@@ -61,7 +68,7 @@ public sealed class ClearPairTests
             poses.Add(string.Join(";", bodies.Select(b => $"{Bits(b.Position)}{Bits(b.Rotation)}")));
         }
 
-        return (poses, counter.Skipped);
+        return (poses, counter.Skipped, counter.SkippedBoxes);
     }
 
     private static string Bits(Vector3 v) => $"{BitConverter.SingleToUInt32Bits(v.X):x}{BitConverter.SingleToUInt32Bits(v.Y):x}{BitConverter.SingleToUInt32Bits(v.Z):x}";
@@ -72,10 +79,13 @@ public sealed class ClearPairTests
     {
         public int Skipped { get; private set; }
 
+        public int SkippedBoxes { get; private set; }
+
         public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
         {
             var keep = inner?.Filter(proxyA, proxyB) ?? true;
             Skipped += keep ? 0 : 1;
+            SkippedBoxes += keep || proxyA is MeshTriangleShape || proxyB is MeshTriangleShape ? 0 : 1;
             return keep;
         }
     }

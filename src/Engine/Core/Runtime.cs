@@ -19,7 +19,11 @@ public sealed class Runtime : IDisposable
     /// renderer of an effect adds the render module).</summary>
     private readonly List<EngineModule> modules = [];
     private EngineModule?[] foundModules = [];
-    private readonly List<Behaviour> behaviours = [];
+
+    /// <summary>The behaviours whose type overrides each per-frame callback, in creation order.</summary>
+    private readonly List<Behaviour> fixedUpdaters = [];
+    private readonly List<Behaviour> updaters = [];
+    private readonly List<Behaviour> lateUpdaters = [];
     private readonly List<Behaviour> pendingStarts = [];
     private List<Component>? deferredAwake;
     private bool behavioursDirty;
@@ -134,9 +138,9 @@ public sealed class Runtime : IDisposable
         }
 
         RunPendingStarts();
-        RunPhase(static b => b.Update());
+        RunPhase(updaters, static b => b.Update());
         Routines.ResumeFrameWaits();
-        RunPhase(static b => b.LateUpdate());
+        RunPhase(lateUpdaters, static b => b.LateUpdate());
 
         if (Draws)
         {
@@ -267,7 +271,21 @@ public sealed class Runtime : IDisposable
     {
         if (component is Behaviour behaviour)
         {
-            behaviours.Add(behaviour);
+            var phases = FramePhaseTable.Of(behaviour);
+            if ((phases & FramePhases.FixedUpdate) != 0)
+            {
+                fixedUpdaters.Add(behaviour);
+            }
+
+            if ((phases & FramePhases.Update) != 0)
+            {
+                updaters.Add(behaviour);
+            }
+
+            if ((phases & FramePhases.LateUpdate) != 0)
+            {
+                lateUpdaters.Add(behaviour);
+            }
         }
 
         if (deferredAwake is not null)
@@ -364,7 +382,7 @@ public sealed class Runtime : IDisposable
         Clock.AdvanceFixedStep();
         Clock.InFixedStep = true;
         RunPendingStarts();
-        RunPhase(static b => b.FixedUpdate());
+        RunPhase(fixedUpdaters, static b => b.FixedUpdate());
         var dt = Clock.FixedDeltaTime;
         for (var i = 0; i < modules.Count; i++)
         {
@@ -398,7 +416,8 @@ public sealed class Runtime : IDisposable
         }
     }
 
-    private void RunPhase(Action<Behaviour> callback)
+    /// <summary>Behaviours added while a phase runs wait for the next one.</summary>
+    private void RunPhase(List<Behaviour> behaviours, Action<Behaviour> callback)
     {
         var count = behaviours.Count;
         for (var i = 0; i < count; i++)
@@ -416,7 +435,9 @@ public sealed class Runtime : IDisposable
         if (behavioursDirty)
         {
             behavioursDirty = false;
-            behaviours.RemoveAll(static b => b.IsDestroyed);
+            fixedUpdaters.RemoveAll(static b => b.IsDestroyed);
+            updaters.RemoveAll(static b => b.IsDestroyed);
+            lateUpdaters.RemoveAll(static b => b.IsDestroyed);
         }
     }
 

@@ -309,8 +309,20 @@ public sealed class Transform
     /// <summary>Sets the world pose without notifying the physics (used by the physics itself).</summary>
     internal void SetWorldPoseFromSimulation(Vector3 position, Quaternion rotation)
     {
-        Position = position;
-        Rotation = rotation;
+        // The two setters' values, with one pass over the children instead of two: a car carries dozens of them.
+        var normalized = Quaternion.Normalize(rotation);
+        if (Parent is null)
+        {
+            localPosition = position;
+            localRotation = normalized;
+        }
+        else
+        {
+            localPosition = Parent.InverseTransformPoint(position);
+            localRotation = Quaternion.Normalize(Quaternion.Inverse(Parent.Rotation) * normalized);
+        }
+
+        MarkDirty();
         SyncedVersion = Version;
     }
 
@@ -338,9 +350,9 @@ public sealed class Transform
             Version++;
         }
 
-        foreach (var child in children)
+        for (var i = 0; i < children.Count; i++)
         {
-            child.Invalidate(bumpVersion);
+            children[i].Invalidate(bumpVersion);
         }
     }
 

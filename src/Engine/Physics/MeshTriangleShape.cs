@@ -1,4 +1,5 @@
 using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 
 namespace Redline.Engine.Physics;
@@ -13,7 +14,50 @@ internal sealed class MeshTriangleShape(TriangleMesh mesh, int index, Collider c
     /// <summary>How far outside an edge, in barycentric terms, a ray still counts as inside; covers rounding only.</summary>
     private const float EdgeTolerance = 1e-5f;
 
+    /// <summary>
+    /// How far a shape must lie beyond the triangle's plane to count as clear of it: far wider than the overlap
+    /// search's tolerance and the rounding of the frames.
+    /// </summary>
+    public const float ClearMargin = 1e-2f;
+
+    /// <summary>The triangle's plane in world space (unit normal, offset along it), for the body pose it was taken at.</summary>
+    private JVector planeNormal;
+    private float planeOffset;
+    private JVector planeTakenAt;
+    private JQuaternion planeTakenTurned;
+    private bool planeTaken;
+
     public Collider Collider { get; } = collider;
+
+    /// <summary>
+    /// True when <paramref name="other"/> lies wholly on one side of this triangle's plane, more than
+    /// <see cref="ClearMargin"/> from it, so the two cannot touch; false whenever that is not certain (a body that
+    /// sweeps its path, a triangle without an area).
+    /// </summary>
+    public bool IsClearOf(RigidBodyShape other)
+    {
+        // A pair with no moving body never reaches the overlap search anyway.
+        if (RigidBody is not { EnableCcd: false } body || other.RigidBody is not { EnableCcd: false, MotionType: not MotionType.Static } otherBody)
+        {
+            return false;
+        }
+
+        ref var data = ref body.Data;
+        if (!planeTaken || data.Position != planeTakenAt || !SameTurn(data.Orientation, planeTakenTurned))
+        {
+            TakePlane(data.Position, data.Orientation);
+        }
+
+        ref var otherData = ref otherBody.Data;
+        var lowest = WorldSupport.Farthest(other, otherData.Orientation, otherData.Position, -planeNormal);
+        if (JVector.Dot(lowest, planeNormal) - planeOffset > ClearMargin)
+        {
+            return true;
+        }
+
+        var highest = WorldSupport.Farthest(other, otherData.Orientation, otherData.Position, planeNormal);
+        return JVector.Dot(highest, planeNormal) - planeOffset < -ClearMargin;
+    }
 
     public override bool LocalRayCast(in JVector origin, in JVector direction, out JVector normal, out float lambda)
     {
@@ -24,6 +68,30 @@ internal sealed class MeshTriangleShape(TriangleMesh mesh, int index, Collider c
         var faceNormal = JVector.Cross(edge1, edge2);
         return RayCast(a, edge1, edge2, faceNormal, faceNormal.LengthSquared(), origin, direction, out normal, out lambda);
     }
+
+    private static bool SameTurn(in JQuaternion a, in JQuaternion b) => a.X == b.X && a.Y == b.Y && a.Z == b.Z && a.W == b.W;
+
+    /// <summary>A triangle without an area gets a NaN plane, which never counts as clear.</summary>
+    private void TakePlane(in JVector position, in JQuaternion orientation)
+    {
+        ref readonly var triangle = ref Mesh.Indices[Index];
+        var a = JVector.Transform(Mesh.Vertices[triangle.IndexA], orientation) + position;
+        var b = JVector.Transform(Mesh.Vertices[triangle.IndexB], orientation) + position;
+        var c = JVector.Transform(Mesh.Vertices[triangle.IndexC], orientation) + position;
+        var normal = JVector.Cross(b - a, c - a);
+        planeNormal = normal * (1f / normal.Length());
+        planeOffset = JVector.Dot(a, planeNormal);
+        planeTakenAt = position;
+        planeTakenTurned = orientation;
+        planeTaken = true;
+    }
+
+    /// <summary>
+    /// How far outside its corners' box a hit on the triangle with these edges can lie: the edge tolerance along each
+    /// edge, doubled, and a millimetre for rounding.
+    /// </summary>
+    internal static float HitSlack(in JVector edge1, in JVector edge2) =>
+        (2f * EdgeTolerance * (edge1.Length() + edge2.Length() + (edge2 - edge1).Length())) + 1e-3f;
 
     /// <summary>
     /// The ray test of the triangle a, a + <paramref name="edge1"/>, a + <paramref name="edge2"/>, whose

@@ -44,6 +44,7 @@ public sealed class PhysicsWorld : EngineModule
         Triggers = new TriggerTracker();
         Contacts = new ContactTracker(pending);
         Simulation.NarrowPhaseFilter = new TriggerFilter(Triggers, Simulation.NarrowPhaseFilter);
+        Simulation.BroadPhaseFilter = new ClearPairFilter();
         Rays = new RayIndex(staticBodies, movingBodies, () => Runtime.LayerChanges);
         Queries = new PhysicsQueries(Simulation, Rays);
     }

@@ -39,11 +39,15 @@ internal sealed class RayIndex
         var nearest = new RayHitSoFar(null, JVector.Zero, maxDistance);
         statics!.RayCast(origin, direction, layerMask, ref nearest);
 
+        // Only boxes that meet the box around the ray's reach are tested against the ray itself.
+        var reach = RayReach.Of(origin, direction, nearest.Distance);
+
         // Moving bodies are few (the cars); indexed, not foreach, because enumerating a read-only list allocates.
         for (var b = 0; b < movingBodies.Count; b++)
         {
             var body = movingBodies[b];
-            if (!body.RayBounds.RayIntersect(origin, direction, out var reaches) || reaches >= nearest.Distance)
+            var bounds = body.RayBounds;
+            if (!reach.Meets(bounds) || !bounds.RayIntersect(origin, direction, out var reaches) || reaches >= nearest.Distance)
             {
                 continue;
             }
@@ -58,7 +62,9 @@ internal sealed class RayIndex
                 foreach (var shape in collider.Shapes)
                 {
                     // A zero normal means the ray started inside the shape: it sees what lies beyond.
-                    if (shape.WorldBoundingBox.RayIntersect(origin, direction, out var enter) && enter < nearest.Distance
+                    var box = shape.WorldBoundingBox;
+                    if (reach.Meets(box) && box.RayIntersect(origin, direction, out var enter) && enter < nearest.Distance
+                        && !(shape is ColliderShape placed && placed.PassesClear(origin, direction, nearest.Distance))
                         && ((IRayCastable)shape).RayCast(origin, direction, out var normal, out var lambda)
                         && lambda < nearest.Distance && normal.LengthSquared() > 0f)
                     {

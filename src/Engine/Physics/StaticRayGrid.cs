@@ -11,7 +11,9 @@ namespace Redline.Engine.Physics;
 /// side: a shape is listed in every column its box reaches, so no later column can hold a nearer one. Each column
 /// also keeps the layers of its shapes, so a ray for the walls passes a column of road without looking inside.
 /// Mesh triangles are tested from copies of their corners in world space, with the same arithmetic as the triangle's
-/// own test; other shapes by their own ray test. Built once; rebuilt whole when the static world changes.
+/// own test; other shapes by their own ray test. A column lists each shape with its layer bit and box, so a ray
+/// passes the shapes on other layers or out of its reach without reading them. Built once; rebuilt whole when the
+/// static world changes.
 /// </summary>
 internal sealed class StaticRayGrid
 {
@@ -28,13 +30,13 @@ internal sealed class StaticRayGrid
 
     private readonly StaticTriangle[] triangles;
     private readonly RigidBodyShape[] shapes;
-    private readonly int[] shapeLayers;
-    private readonly JBoundingBox[] shapeBoxes;
 
     /// <summary>The ray that last tested each shape: a shape listed in several columns is tested once per ray.</summary>
     private readonly int[] shapeTestedBy;
     private readonly int[] columnStart;
-    private readonly int[] columnItems;
+
+    /// <summary>Each column's listings in a row, with what a ray checks before it looks at the shape itself.</summary>
+    private readonly ColumnEntry[] columnEntries;
     private readonly int[] columnLayers;
     private readonly float minX;
     private readonly float minZ;
@@ -50,34 +52,34 @@ internal sealed class StaticRayGrid
         var shapeList = new List<RigidBodyShape>();
         var layerList = new List<int>();
         var boxList = new List<JBoundingBox>();
-        var boxes = new List<(float MinX, float MinZ, float MaxX, float MaxZ, int Item, int LayerBit)>();
+        var boxes = new List<(float MinX, float MinZ, float MaxX, float MaxZ, ColumnEntry Entry)>();
         foreach (var (shape, layerBit) in members)
         {
             if (shape is MeshTriangleShape triangleShape)
             {
-                var triangle = StaticTriangle.Of(triangleShape, layerBit);
-                boxes.Add((triangle.MinX, triangle.MinZ, triangle.MaxX, triangle.MaxZ, triangleList.Count, layerBit));
+                var triangle = StaticTriangle.Of(triangleShape, out var corners);
+
+                // A hit may lie just outside the corners, by the test's tolerance along the edges: its box takes that in.
+                var slack = new JVector(triangle.HitSlack);
+                var reachable = new JBoundingBox(corners.Min - slack, corners.Max + slack);
+                boxes.Add((corners.Min.X, corners.Min.Z, corners.Max.X, corners.Max.Z, new ColumnEntry(triangleList.Count, layerBit, reachable)));
                 triangleList.Add(triangle);
             }
             else
             {
                 var box = shape.WorldBoundingBox;
-                boxes.Add((box.Min.X, box.Min.Z, box.Max.X, box.Max.Z, ~shapeList.Count, layerBit));
+                boxes.Add((box.Min.X, box.Min.Z, box.Max.X, box.Max.Z, new ColumnEntry(~shapeList.Count, layerBit, box)));
                 shapeList.Add(shape);
-                layerList.Add(layerBit);
-                boxList.Add(box);
             }
         }
 
         triangles = [.. triangleList];
         shapes = [.. shapeList];
-        shapeLayers = [.. layerList];
-        shapeBoxes = [.. boxList];
         shapeTestedBy = new int[shapes.Length];
         if (boxes.Count == 0)
         {
             columnStart = [0];
-            columnItems = [];
+            columnEntries = [];
             columnLayers = [];
             return;
         }
@@ -115,14 +117,14 @@ internal sealed class StaticRayGrid
             columnStart[column + 1] += columnStart[column];
         }
 
-        columnItems = new int[columnStart[^1]];
+        columnEntries = new ColumnEntry[columnStart[^1]];
         var filled = new int[columnLayers.Length];
         foreach (var box in boxes)
         {
             ForEachColumn(box.MinX, box.MinZ, box.MaxX, box.MaxZ, column =>
             {
-                columnItems[columnStart[column] + filled[column]++] = box.Item;
-                columnLayers[column] |= box.LayerBit;
+                columnEntries[columnStart[column] + filled[column]++] = box.Entry;
+                columnLayers[column] |= box.Entry.LayerBit;
             });
         }
     }
@@ -153,6 +155,8 @@ internal sealed class StaticRayGrid
             rays = 1;
         }
 
+        var reach = RayReach.Of(origin, direction, nearest.Distance);
+
         var x = Math.Clamp((int)((origin.X + (direction.X * enter) - minX) / size), 0, columnsX - 1);
         var z = Math.Clamp((int)((origin.Z + (direction.Z * enter) - minZ) / size), 0, columnsZ - 1);
         var stepX = direction.X > 0f ? 1 : -1;
@@ -166,7 +170,7 @@ internal sealed class StaticRayGrid
             var column = (z * columnsX) + x;
             if ((columnLayers[column] & layerMask) != 0)
             {
-                TestColumn(column, origin, direction, layerMask, ref nearest);
+                TestColumn(column, origin, direction, layerMask, reach, ref nearest);
             }
 
             var farSide = MathF.Min(MathF.Min(nextX, nextZ), leave);
@@ -193,16 +197,25 @@ internal sealed class StaticRayGrid
         }
     }
 
-    private void TestColumn(int column, in JVector origin, in JVector direction, int layerMask, ref RayHitSoFar nearest)
+    /// <summary>
+    /// Tests the shapes of one column on a layer of the mask whose box meets the box around the ray's reach, since a
+    /// hit within reach lies in both; the listing alone tells both, so the rest pass without a look at the shapes.
+    /// </summary>
+    private void TestColumn(int column, in JVector origin, in JVector direction, int layerMask, in RayReach reach, ref RayHitSoFar nearest)
     {
         for (var i = columnStart[column]; i < columnStart[column + 1]; i++)
         {
-            var item = columnItems[i];
+            ref readonly var entry = ref columnEntries[i];
+            if ((entry.LayerBit & layerMask) == 0 || !reach.Meets(entry.Bounds))
+            {
+                continue;
+            }
+
+            var item = entry.Item;
             if (item >= 0)
             {
                 ref readonly var triangle = ref triangles[item];
-                if ((triangle.LayerBit & layerMask) != 0 && triangle.RayCast(origin, direction, out var normal, out var lambda)
-                    && lambda < nearest.Distance)
+                if (triangle.RayCast(origin, direction, out var normal, out var lambda) && lambda < nearest.Distance)
                 {
                     nearest = new RayHitSoFar(triangle.Shape, normal, lambda);
                 }
@@ -211,7 +224,7 @@ internal sealed class StaticRayGrid
             }
 
             var index = ~item;
-            if ((shapeLayers[index] & layerMask) == 0 || shapeTestedBy[index] == rays)
+            if (shapeTestedBy[index] == rays)
             {
                 continue;
             }
@@ -220,7 +233,8 @@ internal sealed class StaticRayGrid
             // ray started inside the shape: it sees what lies beyond.
             shapeTestedBy[index] = rays;
             var shape = shapes[index];
-            if (shapeBoxes[index].RayIntersect(origin, direction, out var enter) && enter < nearest.Distance
+            if (entry.Bounds.RayIntersect(origin, direction, out var enter) && enter < nearest.Distance
+                && !(shape is ColliderShape placed && placed.PassesClear(origin, direction, nearest.Distance))
                 && ((IRayCastable)shape).RayCast(origin, direction, out var shapeNormal, out var distance)
                 && distance < nearest.Distance && shapeNormal.LengthSquared() > 0f)
             {
@@ -265,6 +279,12 @@ internal sealed class StaticRayGrid
     private static float Border(float origin, float direction, float at) =>
         direction == 0f ? float.PositiveInfinity : (at - origin) / direction;
 
+    /// <summary>
+    /// A shape listed in a column: a triangle's index, or the complement of a solid shape's; its layer bit; and its box,
+    /// a triangle's widened by the slack of a hit.
+    /// </summary>
+    private readonly record struct ColumnEntry(int Item, int LayerBit, JBoundingBox Bounds);
+
     /// <summary>One mesh triangle in world space, with its box over the ground plane.</summary>
     private readonly struct StaticTriangle
     {
@@ -274,44 +294,34 @@ internal sealed class StaticRayGrid
         private readonly JVector faceNormal;
         private readonly float area;
 
-        private StaticTriangle(MeshTriangleShape shape, int layerBit, JVector a, JVector b, JVector c)
+        private StaticTriangle(MeshTriangleShape shape, JVector a, JVector b, JVector c)
         {
             Shape = shape;
-            LayerBit = layerBit;
             this.a = a;
             edge1 = b - a;
             edge2 = c - a;
             faceNormal = JVector.Cross(edge1, edge2);
             area = faceNormal.LengthSquared();
-            MinX = MathF.Min(a.X, MathF.Min(b.X, c.X));
-            MaxX = MathF.Max(a.X, MathF.Max(b.X, c.X));
-            MinZ = MathF.Min(a.Z, MathF.Min(b.Z, c.Z));
-            MaxZ = MathF.Max(a.Z, MathF.Max(b.Z, c.Z));
         }
 
         public MeshTriangleShape Shape { get; }
 
-        public int LayerBit { get; }
+        /// <summary>How far outside its corners a hit can lie.</summary>
+        public float HitSlack => MeshTriangleShape.HitSlack(edge1, edge2);
 
-        public float MinX { get; }
-
-        public float MaxX { get; }
-
-        public float MinZ { get; }
-
-        public float MaxZ { get; }
-
-        public static StaticTriangle Of(MeshTriangleShape shape, int layerBit)
+        /// <summary>The triangle of <paramref name="shape"/> in world space, and the box of its corners.</summary>
+        public static StaticTriangle Of(MeshTriangleShape shape, out JBoundingBox corners)
         {
             var body = shape.RigidBody;
-            ref readonly var corners = ref shape.Mesh.Indices[shape.Index];
+            ref readonly var indices = ref shape.Mesh.Indices[shape.Index];
             var vertices = shape.Mesh.Vertices;
-            return new StaticTriangle(
-                shape,
-                layerBit,
-                World(vertices[corners.IndexA], body.Position, body.Orientation),
-                World(vertices[corners.IndexB], body.Position, body.Orientation),
-                World(vertices[corners.IndexC], body.Position, body.Orientation));
+            var a = World(vertices[indices.IndexA], body.Position, body.Orientation);
+            var b = World(vertices[indices.IndexB], body.Position, body.Orientation);
+            var c = World(vertices[indices.IndexC], body.Position, body.Orientation);
+            corners = new JBoundingBox(
+                new JVector(MathF.Min(a.X, MathF.Min(b.X, c.X)), MathF.Min(a.Y, MathF.Min(b.Y, c.Y)), MathF.Min(a.Z, MathF.Min(b.Z, c.Z))),
+                new JVector(MathF.Max(a.X, MathF.Max(b.X, c.X)), MathF.Max(a.Y, MathF.Max(b.Y, c.Y)), MathF.Max(a.Z, MathF.Max(b.Z, c.Z))));
+            return new StaticTriangle(shape, a, b, c);
         }
 
         /// <summary>The triangle shape's own test, front face only, edges included.</summary>

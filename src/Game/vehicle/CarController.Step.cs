@@ -340,16 +340,15 @@ public sealed partial class CarController
             return;
         }
 
+        // The pivot goes to the hit's height, never above its mount, then eases back toward its rest height. The
+        // height it takes is worked out first, so the pivot and its wheel move once a step rather than three times.
         var offset = i < 2 ? offsetWheelFront : offsetWheelRear;
         var position = pivot.Position;
-        pivot.Position = new Vector3(position.X, hit.Point.Y - 0.03f + offset, position.Z);
-        var height = pivot.LocalPosition.Y;
-        pivot.LocalPosition = height > 0f ? Vector3.Zero : new Vector3(0f, height, 0f);
-        height = pivot.LocalPosition.Y;
-        if (height <= Wheel_X_RefLocalPosition[i])
-        {
-            pivot.LocalPosition = new Vector3(0f, MathUtil.MoveTowards(height, Wheel_X_RefLocalPosition[i], h), 0f);
-        }
+        var atHit = new Vector3(position.X, hit.Point.Y - 0.03f + offset, position.Z);
+        var height = (pivot.Parent is { } mount ? mount.InverseTransformPoint(atHit) : atHit).Y;
+        height = height > 0f ? 0f : height;
+        var rest = Wheel_X_RefLocalPosition[i];
+        pivot.LocalPosition = new Vector3(0f, height <= rest ? MathUtil.MoveTowards(height, rest, h) : height, 0f);
     }
 
     private void RelaxWheel(int i, float h)

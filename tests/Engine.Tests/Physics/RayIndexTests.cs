@@ -197,6 +197,27 @@ public sealed class RayIndexTests : IDisposable
         Assert.InRange(hits, 500, 2500);
     }
 
+    [Theory]
+    [InlineData(0.5f)]
+    [InlineData(0.001f)]
+    [InlineData(0f)]
+    public void A_short_ray_landing_just_past_a_vast_triangle_s_corner_hits_exactly_when_the_triangle_test_does(float reachPastGround)
+    {
+        // A triangle 4 km long: its test's edge tolerance takes in hits a little outside its corners.
+        var ground = new SceneObject("ground").AddComponent<MeshCollider>();
+        ground.SetMesh([new Vector3(0f, 0f, 0f), new Vector3(0f, 0f, 4000f), new Vector3(4000f, 0f, 0f)], [0, 1, 2]);
+        var triangle = (Jitter2.Collision.IRayCastable)ground.Shapes[0];
+        foreach (var outside in (ReadOnlySpan<float>)[0f, 0.002f, 0.008f])
+        {
+            var origin = new Vector3(-outside, 0.5f, 2000f);
+            var reach = 0.5f + reachPastGround;
+            var expected = triangle.RayCast(origin, -Vector3.UnitY, out var normal, out var lambda) && normal.LengthSquared() > 0f && lambda < reach;
+
+            Assert.Equal(expected, Physics.Raycast(origin, -Vector3.UnitY, out var hit, reach));
+            Assert.Equal(expected ? lambda : 0f, hit.Distance);
+        }
+    }
+
     /// <summary>The nearest hit by every shape's own ray test, one shape after another.</summary>
     private static (string Name, float Distance)? EveryShape(List<SceneObject> objects, Vector3 origin, Vector3 direction, float length, int mask)
     {

@@ -44,6 +44,9 @@ public sealed class AudioClip
 
     public ReadOnlySpan<float> Samples => samples.Value;
 
+    /// <summary>The array the samples are held in, for a clip built only to hand its samples on to another.</summary>
+    internal float[] SampleArray => samples.Value;
+
     public int SampleCount { get; }
 
     /// <summary>Samples per second.</summary>

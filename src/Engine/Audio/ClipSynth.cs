@@ -97,7 +97,11 @@ public static class ClipSynth
     private static AudioClip Deferred(string name, float seconds, bool loopable, Func<AudioClip> build) =>
         new(name, (int)(seconds * SampleRate), SampleRate, loopable, () => Samples(build()));
 
-    private static float[] Samples(AudioClip clip) => clip.Samples.ToArray();
+    /// <summary>
+    /// A built clip's samples for the deferred clip that plays them. The built clip is dropped at once, so its array is
+    /// handed on rather than copied: a copy was garbage as large as every clip together (4.7 MB for a race's sounds).
+    /// </summary>
+    private static float[] Samples(AudioClip clip) => clip.SampleArray;
 
     private static AudioClip BuildEngineLoop(float fundamental)
     {

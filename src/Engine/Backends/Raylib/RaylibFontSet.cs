@@ -77,6 +77,7 @@ internal sealed class RaylibFontSet : IDisposable
             if (RlRaylib.IsFontValid(font) && font.Texture.Id != 0)
             {
                 RlRaylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+                DropGlyphImages(font);
                 return (font, true);
             }
 
@@ -88,5 +89,20 @@ internal sealed class RaylibFontSet : IDisposable
         }
 
         return (fallback ?? RlRaylib.GetFontDefault(), false);
+    }
+
+    /// <summary>
+    /// Frees the copy of every glyph that raylib keeps in main memory beside the atlas (0.9 MB for the two faces at this
+    /// size): text is drawn from the atlas and measured from the glyphs' rectangles and advances, never from those
+    /// images. Unloading the font later frees what is left, and passes over the emptied images.
+    /// </summary>
+    private static unsafe void DropGlyphImages(RlFont font)
+    {
+        for (var at = 0; at < font.GlyphCount; at++)
+        {
+            ref var image = ref font.Glyphs[at].Image;
+            RlRaylib.MemFree(image.Data);
+            image.Data = null;
+        }
     }
 }

@@ -18,12 +18,15 @@ public sealed class PhysicsWorld : EngineModule
     /// <summary>The smallest size a shape is built with, so a zero-sized collider stays valid.</summary>
     internal const float MinimumExtent = 1e-4f;
 
+    /// <summary>Room for one step's trigger and contact reports, made up front so the first busy step allocates nothing.</summary>
+    internal const int ReportCapacity = 64;
+
     private readonly List<PhysicsBody> movingBodies = [];
     private readonly List<PhysicsBody> staticBodies = [];
     private readonly List<Collider> rebuilds = [];
     private readonly List<PhysicsBody> movedForDrawing = [];
-    private List<PhysicsEvent> pending = [];
-    private List<PhysicsEvent> delivering = [];
+    private List<PhysicsEvent> pending = new(ReportCapacity);
+    private List<PhysicsEvent> delivering = new(ReportCapacity);
     private PhysicsEventDispatcher? dispatcher;
     private int nextBodyId = 1;
     private int nextColliderId = 1;
@@ -44,6 +47,7 @@ public sealed class PhysicsWorld : EngineModule
         Triggers = new TriggerTracker();
         Contacts = new ContactTracker(pending);
         Simulation.NarrowPhaseFilter = new TriggerFilter(Triggers, Simulation.NarrowPhaseFilter);
+        SimulationCapacity.Rehearse(Simulation);
         Rays = new RayIndex(staticBodies, movingBodies, () => Runtime.LayerChanges);
         Queries = new PhysicsQueries(Simulation, Rays);
     }
@@ -65,6 +69,8 @@ public sealed class PhysicsWorld : EngineModule
 
     public override void FixedStep(float dt)
     {
+        // Made at the first step, which comes before any report, rather than at the first report, mid-race.
+        dispatcher ??= new PhysicsEventDispatcher(Runtime);
         SyncWithScene();
         foreach (var body in movingBodies)
         {
@@ -94,10 +100,9 @@ public sealed class PhysicsWorld : EngineModule
         (delivering, pending) = (pending, delivering);
         Contacts.Retarget(pending);
         delivering.Sort();
-        dispatcher ??= new PhysicsEventDispatcher(Runtime);
         foreach (var report in delivering)
         {
-            dispatcher.Deliver(report);
+            dispatcher!.Deliver(report);
         }
 
         Contacts.Recycle(delivering);

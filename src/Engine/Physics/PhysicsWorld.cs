@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Jitter2;
 using Jitter2.Dynamics;
 
@@ -20,6 +21,12 @@ public sealed class PhysicsWorld : EngineModule
 
     /// <summary>Room for one step's trigger and contact reports, made up front so the first busy step allocates nothing.</summary>
     internal const int ReportCapacity = 64;
+
+    /// <summary>
+    /// The reports' own order, as a delegate made once: sorting a list by its items' comparison makes the runtime's
+    /// sorter object the first time (mid-race, at the first step with two reports); sorting by a delegate needs none.
+    /// </summary>
+    private static readonly Comparison<PhysicsEvent> InDeliveryOrder = static (a, b) => a.CompareTo(b);
 
     private readonly List<PhysicsBody> movingBodies = [];
     private readonly List<PhysicsBody> staticBodies = [];
@@ -99,7 +106,7 @@ public sealed class PhysicsWorld : EngineModule
         // Reports raised while these are delivered (an object switched off in a callback) wait for the next step.
         (delivering, pending) = (pending, delivering);
         Contacts.Retarget(pending);
-        delivering.Sort();
+        CollectionsMarshal.AsSpan(delivering).Sort(InDeliveryOrder);
         foreach (var report in delivering)
         {
             dispatcher!.Deliver(report);

@@ -27,6 +27,9 @@ internal static class SimulationCapacity
     /// <summary>Other moving bodies one moving body touches at once (a car peaked at 7).</summary>
     internal const int BodyConnections = 16;
 
+    /// <summary>Groups that may fall asleep in one step: every static body of a track (about 200) does once the scene is up.</summary>
+    internal const int GroupsFallingAsleep = 512;
+
     /// <summary>Tree nodes given back at once when shapes leave the world (a car put back leaves with 12).</summary>
     internal const int FreedTreeNodes = 128;
 
@@ -75,15 +78,34 @@ internal static class SimulationCapacity
         }
 
         FreeNodes(world.DynamicTree).EnsureCapacity(FreedTreeNodes);
+        IslandsToDeactivate(world).EnsureCapacity(GroupsFallingAsleep);
+        RehearseNarrowPhase();
     }
 
-    /// <summary>Gives a new body room for its contacts (and, moving, for the bodies it touches).</summary>
+    /// <summary>
+    /// The narrow phase sets up its working space on the first pair it finds overlapping (35 KB, at the first step in
+    /// which the cars may move): one shallow and one deep overlap here set it up before the race.
+    /// </summary>
+    private static void RehearseNarrowPhase()
+    {
+        var box = SupportPrimitives.CreateBox(new JVector(1f, 0.5f, 2f));
+        var ball = SupportPrimitives.CreateSphere(0.5f);
+        var turn = JQuaternion.Identity;
+        NarrowPhase.MprEpa(box, ball, turn, turn, JVector.Zero, new JVector(0f, 0.9f, 0f), out _, out _, out _, out _);
+        NarrowPhase.MprEpa(box, ball, turn, turn, JVector.Zero, JVector.Zero, out _, out _, out _, out _);
+    }
+
+    /// <summary>
+    /// Gives a new body room for its contacts and, moving, for the bodies it touches and for the group they form (the
+    /// group it starts in; the groups the rehearsal leaves spare are ready for bodies that part).
+    /// </summary>
     public static void Prepare(RigidBody body, bool moving)
     {
         ContactsOf(body).EnsureCapacity(BodyContacts);
         if (moving)
         {
             ConnectionsOf(body).EnsureCapacity(BodyConnections);
+            BodiesOf(body.Island).EnsureCapacity(BodyConnections);
         }
     }
 
@@ -92,6 +114,12 @@ internal static class SimulationCapacity
 
     [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "InternalConnections")]
     private static extern ref List<RigidBody> ConnectionsOf(RigidBody body);
+
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "InternalBodies")]
+    private static extern ref HashSet<RigidBody> BodiesOf(Island island);
+
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "inactivateIslands")]
+    private static extern ref Stack<(Island Island, bool Deactivate)> IslandsToDeactivate(World world);
 
     [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "freeNodes")]
     private static extern ref Stack<int> FreeNodes(DynamicTree tree);

@@ -19,6 +19,7 @@ public sealed class RaceFrameBenchmark : IBenchmark
 {
     private const string DefaultTrack = "Meadow_Ring";
     private const double SlowFrameMilliseconds = 100.0;
+    private const int SlowestListed = 8;
 
     public string Name => "race-frame";
 
@@ -148,6 +149,14 @@ public sealed class RaceFrameBenchmark : IBenchmark
         Console.WriteLine(string.Create(invariant, $"  memory        peak working set {probe.PeakWorkingSetKilobytes / 1024.0:0.0} MiB (VmHWM), GC heap peak {Mebibytes(probe.PeakGcHeapBytes):0.0} MiB, {Mebibytes(probe.EndGcHeapBytes):0.0} MiB at the end"));
         Console.WriteLine(string.Create(invariant, $"  measured GC   {Mebibytes(probe.MeasuredAllocatedBytes):0.00} MiB allocated ({(double)probe.MeasuredAllocatedBytes / frames:0} B/frame), collections gen0 {probe.MeasuredCollections[0]}, gen1 {probe.MeasuredCollections[1]}, gen2 {probe.MeasuredCollections[2]}"));
         Console.WriteLine(string.Create(invariant, $"  player 1 at {probe.PlayerOneKmh:0} km/h when the measurement ended"));
+        var allocating = Enumerable.Range(warmup, probe.Racing.Count - warmup).Where(i => probe.RacingEvents[i].Allocated > 0).ToList();
+        var largest = string.Join(", ", allocating.OrderByDescending(i => probe.RacingEvents[i].Allocated).Take(SlowestListed).Select(i => string.Create(invariant, $"#{i + 1} {probe.RacingEvents[i].Allocated} B")));
+        Console.WriteLine(string.Create(invariant, $"  allocating    {allocating.Count} of the measured frames allocated{(allocating.Count > 0 ? $", the most: {largest}" : "")}"));
+        Console.WriteLine(string.Create(invariant, $"  slowest frames from the end of the countdown (warm-up frames included), with what else they did:"));
+        foreach (var at in Enumerable.Range(0, probe.Racing.Count).OrderByDescending(i => probe.Racing[i]).Take(SlowestListed))
+        {
+            Console.WriteLine(string.Create(invariant, $"    #{at + 1,-5} {probe.Racing[at],6:0.00} ms  {probe.RacingEvents[at]}"));
+        }
     }
 
     /// <summary>One phase's frame count, its slowest frame, and which of its frames (counted from 1) took over 100 ms.</summary>

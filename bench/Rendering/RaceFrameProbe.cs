@@ -24,8 +24,10 @@ internal sealed class RaceFrameProbe(int cars, int players, int warmupFrames, in
     private long lastTimestamp;
     private bool fieldSet;
     private bool handedOver;
+    private readonly List<FrameEvents> racingEvents = new(warmupFrames + measuredFrames);
     private int[] collectionsAtStart = [0, 0, 0];
     private long allocatedAtStart;
+    private FrameCounters counters;
 
     /// <summary>Why the race could not be measured, or null.</summary>
     public string? Failure { get; private set; }
@@ -36,6 +38,9 @@ internal sealed class RaceFrameProbe(int cars, int players, int warmupFrames, in
 
     /// <summary>Every frame from the end of the countdown: the warm-up frames, then the measured ones.</summary>
     public IReadOnlyList<double> Racing => racing;
+
+    /// <summary>What happened in each frame of <see cref="Racing"/>, at the same index.</summary>
+    public IReadOnlyList<FrameEvents> RacingEvents => racingEvents;
 
     public int WarmupFrames => warmupFrames;
 
@@ -67,6 +72,13 @@ internal sealed class RaceFrameProbe(int cars, int players, int warmupFrames, in
         // Begin to begin is the whole previous frame: engine work, drawing and the buffer swap.
         var now = Stopwatch.GetTimestamp();
         current?.Add(Stopwatch.GetElapsedTime(lastTimestamp, now).TotalMilliseconds);
+        var happened = FrameCounters.Read(Runtime);
+        if (current == racing)
+        {
+            racingEvents.Add(happened.Since(counters));
+        }
+
+        counters = happened;
         lastTimestamp = now;
         PeakGcHeapBytes = Math.Max(PeakGcHeapBytes, GC.GetTotalMemory(false));
         if (Failure is not null || racing.Count >= warmupFrames + measuredFrames)

@@ -10,14 +10,33 @@ namespace Redline.Engine.Physics;
 /// because the simulation reports nothing for contacts it drops that way. The reports are pooled: a report goes back
 /// to the pool only once it has been delivered (or dropped), never while it waits in a list.
 /// </summary>
-internal sealed class ContactTracker(List<PhysicsEvent> events)
+internal sealed class ContactTracker
 {
-    private List<PhysicsEvent> events = events;
-    private readonly Dictionary<long, ContactPair> pairs = [];
-    private readonly Stack<ContactPair> spare = new();
-    private readonly Stack<Collision> spareReports = new();
-    private readonly List<long> keys = [];
+    /// <summary>Body pairs touching at once that the pools are filled for up front (a race of eight cars peaked at 14).</summary>
+    internal const int PairCapacity = 64;
+
+    private List<PhysicsEvent> events;
+    private readonly Dictionary<long, ContactPair> pairs = new(PairCapacity);
+    private readonly Stack<ContactPair> spare = new(PairCapacity);
+    private readonly Stack<Collision> spareReports = new(4 * PairCapacity);
+    private readonly List<long> keys = new(PairCapacity);
     private int sequence;
+
+    /// <summary>The pools start full, so the first touches of a race allocate nothing; a busier world still grows them.</summary>
+    public ContactTracker(List<PhysicsEvent> events)
+    {
+        this.events = events;
+        for (var i = 0; i < PairCapacity; i++)
+        {
+            spare.Push(new ContactPair());
+        }
+
+        // Each pair's enter and exit hold a report for each side until they are delivered.
+        for (var i = 0; i < 4 * PairCapacity; i++)
+        {
+            spareReports.Push(new Collision());
+        }
+    }
 
     /// <summary>Reports go to <paramref name="list"/> from now on; the order of reports starts again.</summary>
     public void Retarget(List<PhysicsEvent> list)

@@ -27,6 +27,7 @@ internal sealed class PhysicsBody
         Owner = owner;
         Rigidbody = rigidbody;
         Jitter = world.Simulation.CreateRigidBody();
+        SimulationCapacity.Prepare(Jitter, moving: rigidbody is not null);
         Jitter.Tag = this;
         Jitter.Damping = (0f, 0f);
         Jitter.MotionType = rigidbody is null ? MotionType.Static : rigidbody.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;

@@ -13,11 +13,14 @@ namespace Redline.Engine.Physics;
 /// </summary>
 internal sealed class PhysicsQueries
 {
+    /// <summary>Room made up front for the broad phase's answer to one overlap (a car's roof box meets a few dozen shapes).</summary>
+    private const int CandidateCapacity = 256;
+
     private readonly World simulation;
     private readonly RayIndex rays;
     private readonly DynamicTree.SweepCastFilterPre sweepPre;
     private readonly DynamicTree.SweepCastFilterPost sweepPost;
-    private readonly List<IDynamicTreeProxy> candidates = [];
+    private readonly List<IDynamicTreeProxy> candidates = new(CandidateCapacity);
     private readonly IComparer<Collider> byId = Comparer<Collider>.Create(static (a, b) => a.Id.CompareTo(b.Id));
     private int rayMask;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Jitter2;
 using Jitter2.Dynamics;
 
@@ -18,12 +19,21 @@ public sealed class PhysicsWorld : EngineModule
     /// <summary>The smallest size a shape is built with, so a zero-sized collider stays valid.</summary>
     internal const float MinimumExtent = 1e-4f;
 
+    /// <summary>Room for one step's trigger and contact reports, made up front so the first busy step allocates nothing.</summary>
+    internal const int ReportCapacity = 64;
+
+    /// <summary>
+    /// The reports' own order, as a delegate made once: sorting a list by its items' comparison makes the runtime's
+    /// sorter object the first time (mid-race, at the first step with two reports); sorting by a delegate needs none.
+    /// </summary>
+    private static readonly Comparison<PhysicsEvent> InDeliveryOrder = static (a, b) => a.CompareTo(b);
+
     private readonly List<PhysicsBody> movingBodies = [];
     private readonly List<PhysicsBody> staticBodies = [];
     private readonly List<Collider> rebuilds = [];
     private readonly List<PhysicsBody> movedForDrawing = [];
-    private List<PhysicsEvent> pending = [];
-    private List<PhysicsEvent> delivering = [];
+    private List<PhysicsEvent> pending = new(ReportCapacity);
+    private List<PhysicsEvent> delivering = new(ReportCapacity);
     private PhysicsEventDispatcher? dispatcher;
     private int nextBodyId = 1;
     private int nextColliderId = 1;
@@ -45,6 +55,7 @@ public sealed class PhysicsWorld : EngineModule
         Contacts = new ContactTracker(pending);
         Simulation.NarrowPhaseFilter = new TriggerFilter(Triggers, Simulation.NarrowPhaseFilter);
         Simulation.BroadPhaseFilter = new ClearPairFilter();
+        SimulationCapacity.Rehearse(Simulation);
         Rays = new RayIndex(staticBodies, movingBodies, () => Runtime.LayerChanges);
         Queries = new PhysicsQueries(Simulation, Rays);
     }
@@ -66,6 +77,8 @@ public sealed class PhysicsWorld : EngineModule
 
     public override void FixedStep(float dt)
     {
+        // Made at the first step, which comes before any report, rather than at the first report, mid-race.
+        dispatcher ??= new PhysicsEventDispatcher(Runtime);
         SyncWithScene();
         foreach (var body in movingBodies)
         {
@@ -94,11 +107,10 @@ public sealed class PhysicsWorld : EngineModule
         // Reports raised while these are delivered (an object switched off in a callback) wait for the next step.
         (delivering, pending) = (pending, delivering);
         Contacts.Retarget(pending);
-        delivering.Sort();
-        dispatcher ??= new PhysicsEventDispatcher(Runtime);
+        CollectionsMarshal.AsSpan(delivering).Sort(InDeliveryOrder);
         foreach (var report in delivering)
         {
-            dispatcher.Deliver(report);
+            dispatcher!.Deliver(report);
         }
 
         Contacts.Recycle(delivering);

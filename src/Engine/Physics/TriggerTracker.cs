@@ -11,10 +11,13 @@ namespace Redline.Engine.Physics;
 /// </summary>
 internal sealed class TriggerTracker
 {
-    private readonly List<IDynamicTreeProxy> candidates = [];
-    private readonly List<long> forgotten = [];
-    private Dictionary<long, (Participant First, Participant Second)> current = [];
-    private Dictionary<long, (Participant First, Participant Second)> previous = [];
+    /// <summary>Trigger overlaps at once that room is made for up front (a race of eight cars has a few per car).</summary>
+    private const int OverlapCapacity = 64;
+
+    private readonly List<IDynamicTreeProxy> candidates = new(OverlapCapacity);
+    private readonly List<long> forgotten = new(OverlapCapacity);
+    private Dictionary<long, (Participant First, Participant Second)> current = new(OverlapCapacity);
+    private Dictionary<long, (Participant First, Participant Second)> previous = new(OverlapCapacity);
 
     public void Record(Collider a, Collider b)
     {

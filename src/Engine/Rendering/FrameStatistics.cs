@@ -11,12 +11,18 @@ public sealed class FrameStatistics
     /// <summary>Camera pictures drawn: a camera into a texture that keeps its last picture this frame is not counted.</summary>
     public int CameraPasses { get; private set; }
 
+    /// <summary>Meshes and render targets handed to the graphics driver for the first time.</summary>
+    public int Uploads { get; private set; }
+
     internal void Restart()
     {
         DrawCalls = 0;
         Triangles = 0;
         CameraPasses = 0;
+        Uploads = 0;
     }
+
+    internal void CountUpload() => Uploads++;
 
     internal void CountDraw(int triangles)
     {

@@ -14,6 +14,9 @@ internal sealed class RichTextParser
     private const string OpenTag = "<color=";
     private const string CloseTag = "</color>";
 
+    /// <summary>The first copy holds this many characters, so a label whose number grows a digit mid-race still fits.</summary>
+    private const int SmallestCopy = 32;
+
     private readonly List<TextRun> runs = [];
     private readonly Stack<Color> open = new();
 
@@ -29,7 +32,7 @@ internal sealed class RichTextParser
         open.Clear();
         if (plain.Length < text.Length)
         {
-            plain = new char[text.Length];
+            plain = new char[Math.Max(Math.Max(text.Length, 2 * plain.Length), SmallestCopy)];
         }
 
         plainLength = 0;

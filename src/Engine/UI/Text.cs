@@ -25,6 +25,12 @@ public sealed class Text : Graphic
     /// <summary>The characters as a string, made when asked for after <see cref="SetContent"/> changed them.</summary>
     private string? contentString = "";
 
+    /// <summary>
+    /// The first buffer holds this many characters, so a number or a time that grows a digit (a speed passing 9 and
+    /// 99, a lap time passing a minute) mid-race fits in the buffer the label already has.
+    /// </summary>
+    private const int SmallestBuffer = 32;
+
     private char[] buffer = [];
     private int contentVersion;
     private LayoutKey cachedKey;
@@ -66,7 +72,7 @@ public sealed class Text : Graphic
 
         if (buffer.Length < text.Length)
         {
-            buffer = new char[Math.Max(text.Length, 2 * buffer.Length)];
+            buffer = new char[Math.Max(Math.Max(text.Length, 2 * buffer.Length), SmallestBuffer)];
         }
 
         text.CopyTo(buffer);

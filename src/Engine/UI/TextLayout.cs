@@ -15,6 +15,9 @@ internal sealed class TextLayout
     private readonly List<TextRun> fragments = [];
 
     /// <summary>The characters of the joined runs of every line; the output never holds more than the input.</summary>
+    /// <summary>The first copy of a text holds this many characters, so a label whose number grows a digit mid-race still fits.</summary>
+    private const int SmallestCopy = 32;
+
     private char[] characters = [];
     private int used;
 
@@ -101,7 +104,7 @@ internal sealed class TextLayout
 
         if (characters.Length < length)
         {
-            characters = new char[length];
+            characters = new char[Math.Max(Math.Max(length, 2 * characters.Length), SmallestCopy)];
         }
 
         used = 0;

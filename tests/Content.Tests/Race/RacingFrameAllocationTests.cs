@@ -56,9 +56,9 @@ public sealed class RacingFrameAllocationTests
         var warmUp = Stopwatch.StartNew();
         while (warmUp.Elapsed < TimeSpan.FromSeconds(40))
         {
-            using var warm = StartDriven(new WorldStepMeter());
-            warm.Race.Frames(RaceInBeforeMeasuring);
-            if (DriveAndRespawn(warm, new RaceMoments(warm.Race)) == 0)
+            using var warm = StartDriven();
+            warm.Frames(RaceInBeforeMeasuring);
+            if (DriveAndRespawn(warm, new RaceMoments(warm)) == 0)
             {
                 break;
             }
@@ -66,12 +66,11 @@ public sealed class RacingFrameAllocationTests
             Thread.Sleep(200);
         }
 
-        using var driven = StartDriven(new WorldStepMeter());
-        var race = driven.Race;
+        using var race = StartDriven();
         race.Frames(RaceInBeforeMeasuring);
         var moments = new RaceMoments(race);
 
-        var allocated = DriveAndRespawn(driven, moments);
+        var allocated = DriveAndRespawn(race, moments);
 
         Assert.Equal(0, allocated);
         Assert.True(moments.HitFrames > 0, "no car was hit during the measured frames");
@@ -87,13 +86,12 @@ public sealed class RacingFrameAllocationTests
     private const int RespawnedSlot = 3;
 
     /// <summary>
-    /// Eight seconds of racing in which one car is taken off the track and put back, and the bytes they allocate
-    /// outside the physics world's own steps. Nor are the two moments counted at which the car's shapes leave the world
-    /// and join it again, its hiding and its showing: the world builds a shape anew when it takes one back.
+    /// Eight seconds of racing in which one car is taken off the track and put back, and the bytes they allocate, the
+    /// physics world's own steps included (its first touches between cars and with walls among them). Not counted is
+    /// the moment at which the car's shapes join the world again: the world builds a shape anew when it takes one back.
     /// </summary>
-    private static long DriveAndRespawn(DrivenRace driven, RaceMoments moments)
+    private static long DriveAndRespawn(TrackRace race, RaceMoments moments)
     {
-        var race = driven.Race;
         var respawned = race.Car(RespawnedSlot);
         long allocated = 0;
         for (var frame = 0; frame < 400; frame++)
@@ -104,13 +102,12 @@ public sealed class RacingFrameAllocationTests
                 respawned.RespawnTheCar();
             }
 
-            var world = driven.World.Bytes;
             var before = GC.GetAllocatedBytesForCurrentThread();
             race.Frames(1);
             var after = GC.GetAllocatedBytesForCurrentThread();
             if (!ShownIn(respawned, held))
             {
-                allocated += after - before - (driven.World.Bytes - world);
+                allocated += after - before;
             }
 
             moments.Look();
@@ -123,10 +120,9 @@ public sealed class RacingFrameAllocationTests
     private static bool ShownIn(CarController car, bool heldBefore) => heldBefore && !car.rb!.IsKinematic;
 
     /// <summary>A race with every car, the first player's too, driven by the computer, past its countdown.</summary>
-    private static DrivenRace StartDriven(WorldStepMeter world)
+    private static TrackRace StartDriven()
     {
-        var race = new TrackRace(seed: 3, firstModule: world.Before);
-        race.Host.Runtime.AddModule(world.After);
+        var race = new TrackRace(seed: 3);
         Assert.True(race.Host.RunUntil(() => race.Manager.b_initDone, 500), "the race was never set up");
         if (race.Car(0) is { carAI: { } driver } first)
         {
@@ -136,12 +132,7 @@ public sealed class RacingFrameAllocationTests
 
         Assert.True(race.Host.RunUntil(() => race.LapCounter.startTimer, 2000), "the countdown never ended");
         Assert.Equal(8, race.Manager.list_Cars.Count);
-        return new DrivenRace(race, world);
-    }
-
-    private sealed record DrivenRace(TrackRace Race, WorldStepMeter World) : IDisposable
-    {
-        public void Dispose() => Race.Dispose();
+        return race;
     }
 
     /// <summary>What the measured frames hold, looked at after each without allocating: hits, respawns, progress.</summary>

@@ -17,14 +17,9 @@ internal sealed class TrackRace : IDisposable
 {
     public const double FrameSeconds = 0.02;
 
-    public TrackRace(int players = 1, string mode = RaceSettings.Arcade, IUiPainter? screen = null, string? track = null, bool stacked = false, bool touch = false, IAudioBackend? sound = null, int seed = 1, RaceReplay? watch = null, EngineModule? firstModule = null)
+    public TrackRace(int players = 1, string mode = RaceSettings.Arcade, IUiPainter? screen = null, string? track = null, bool stacked = false, bool touch = false, IAudioBackend? sound = null, int seed = 1, RaceReplay? watch = null)
     {
         Host = new HeadlessHost(new RuntimeOptions { Scenes = [.. GameScenes.BuildList()], Seed = seed }, FrameSeconds);
-        if (firstModule is not null)
-        {
-            Host.Runtime.AddModule(firstModule);
-        }
-
         Input = new ScriptedInput();
         Host.Runtime.AddModule(new InputModule(Input));
         if (sound is not null)

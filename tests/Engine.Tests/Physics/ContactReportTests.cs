@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Redline.Engine.Backends.Headless;
 using Redline.Engine.Physics;
@@ -87,6 +88,63 @@ public sealed class ContactReportTests : IDisposable
         Assert.True(counter.EnterPoints > 0);
         Assert.True(counter.NormalSum.Y > 0f);
         Assert.Equal(0, allocated);
+    }
+
+    [Fact]
+    public void A_new_worlds_first_touches_between_bodies_and_with_walls_allocate_nothing()
+    {
+        // A first world runs the same scene so the code is compiled. Each world after it is measured from before its
+        // bodies first touch and must find room for every contact, every group of touching bodies and every report;
+        // a fresh world is tried again only while one has not yet run clean (a loaded machine can disturb a run), so
+        // room that a new world lacks fails every try.
+        using (var warm = new HeadlessHost(frameSeconds: 0.02))
+        {
+            RunPileUp(warm, out _);
+        }
+
+        long allocated;
+        int touches;
+        var tries = Stopwatch.StartNew();
+        do
+        {
+            using var measured = new HeadlessHost(frameSeconds: 0.02);
+            allocated = RunPileUp(measured, out touches);
+        }
+        while (allocated > 0 && tries.Elapsed < TimeSpan.FromSeconds(10));
+
+        Assert.True(touches >= 4, $"{touches} touches");
+        Assert.Equal(0, allocated);
+    }
+
+    /// <summary>
+    /// Five crates on a floor between two walls are pushed together into one group, then apart against the walls, over
+    /// and over; returns the bytes allocated once the scene is up, before the first touch, and the touches reported.
+    /// </summary>
+    private static long RunPileUp(HeadlessHost world, out int touches)
+    {
+        StaticBox("floor", new Vector3(0f, -0.5f, 0f), new Vector3(30f, 1f, 10f));
+        StaticBox("left wall", new Vector3(-8f, 1f, 0f), new Vector3(1f, 2f, 10f));
+        StaticBox("right wall", new Vector3(8f, 1f, 0f), new Vector3(1f, 2f, 10f));
+        var crates = Enumerable.Range(0, 5).Select(i => DynamicBox($"crate {i}", new Vector3((i - 2) * 2.5f, 0.49f, 0f), Vector3.One)).ToArray();
+        var counter = crates[2].SceneObject.AddComponent<ReportCounter>();
+        var step = 0;
+        crates[0].SceneObject.AddComponent<StepAction>().EachStep = () =>
+        {
+            // Toward the middle for 40 steps, then out toward the walls for 40.
+            var inward = step++ % 80 < 40;
+            for (var i = 0; i < crates.Length; i++)
+            {
+                var side = MathF.Sign(i - 2);
+                crates[i].Velocity = new Vector3((inward ? -side : side) * 3f, crates[i].Velocity.Y, 0f);
+            }
+        };
+
+        world.RunFrames(2);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        world.RunFrames(240);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        touches = counter.Enters;
+        return allocated;
     }
 
     private static void Place(Rigidbody body, Vector3 position)

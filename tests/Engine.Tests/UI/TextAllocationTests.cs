@@ -55,11 +55,49 @@ public sealed class TextAllocationTests : IDisposable
         Assert.Equal([""], text.Lines.Select(static line => line.PlainText));
     }
 
+    [Fact]
+    public void A_number_growing_a_digit_shows_without_allocating_once_the_label_shows_a_number()
+    {
+        // A first readout counts through the same numbers so the code is compiled; the second has shown one digit
+        // only when it is measured passing 9 and 99, as a speedometer does at the start of a race.
+        var warm = scene.Box("Warm", 0f, 0f, 160f, 40f).AddComponent<Text>();
+        var warmCounter = warm.SceneObject.AddComponent<Counter>();
+        warmCounter.Label = warm;
+        scene.Frames(130);
+        warmCounter.Enabled = false;
+
+        var readout = scene.Box("Speed", 0f, 50f, 160f, 40f).AddComponent<Text>();
+        var counter = readout.SceneObject.AddComponent<Counter>();
+        counter.Label = readout;
+        scene.Frames(5);
+
+        var allocated = FrameBytes(110);
+
+        Assert.Equal("115", readout.Content);
+        Assert.Equal(0, allocated);
+    }
+
     private long FrameBytes(int frames)
     {
         var before = GC.GetAllocatedBytesForCurrentThread();
         scene.Frames(frames);
         return GC.GetAllocatedBytesForCurrentThread() - before;
+    }
+
+    /// <summary>Shows how many frames it has seen, formatted into a stack buffer.</summary>
+    private sealed class Counter : Behaviour
+    {
+        public Text? Label { get; set; }
+
+        private int count;
+
+        protected internal override void Update()
+        {
+            count++;
+            Span<char> digits = stackalloc char[11];
+            count.TryFormat(digits, out var written, provider: CultureInfo.InvariantCulture);
+            Label?.SetContent(digits[..written]);
+        }
     }
 
     /// <summary>

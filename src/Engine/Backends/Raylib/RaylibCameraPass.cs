@@ -131,12 +131,17 @@ internal sealed class RaylibCameraPass(RaylibShaders shaders, RaylibMeshCache me
 
     private void DrawMeshes(RenderModule module, Camera camera, float aspect, int height)
     {
+        // Room for every renderer of the scene, made in the first frame after renderers come (a scene loads): a view
+        // that sees more than any view before it, further along the track, would otherwise grow the lists mid-race.
+        var renderers = module.MeshRenderers.Count;
+        visible.EnsureCapacity(renderers);
+        translucent.EnsureCapacity(renderers);
         module.CollectVisible(camera, aspect, height, visible);
         var statistics = module.Statistics;
         translucent.Clear();
         var eye = camera.Transform.Position;
         var count = 0;
-        EnsureOpaqueCapacity(visible.Count);
+        EnsureOpaqueCapacity(Math.Max(visible.Count, renderers));
         foreach (var renderer in visible)
         {
             if (renderer.Material.Color.A < 1f)

@@ -18,7 +18,7 @@ namespace Redline.Engine.Backends.Raylib;
 /// its CPU-side positions and colours are freed: drawing reads only the buffers. The indices stay, because raylib
 /// draws a mesh indexed only while it still has them.
 /// </summary>
-internal sealed class RaylibMeshCache : IDisposable
+internal sealed class RaylibMeshCache(FrameStatistics statistics) : IDisposable
 {
     private const int MaxVerticesPerPiece = ushort.MaxValue;
 
@@ -31,6 +31,7 @@ internal sealed class RaylibMeshCache : IDisposable
         {
             gpu = new GpuMesh(Upload(mesh), orphaned);
             uploaded.Add(mesh, gpu);
+            statistics.CountUpload();
         }
 
         return gpu.Pieces;

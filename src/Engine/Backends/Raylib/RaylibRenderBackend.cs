@@ -71,7 +71,7 @@ internal sealed class RaylibRenderBackend : IRenderBackend
     public void Render(RenderModule module, IReadOnlyList<Camera> cameras)
     {
         shaders ??= new RaylibShaders();
-        meshes ??= new RaylibMeshCache();
+        meshes ??= new RaylibMeshCache(module.Statistics);
         batch ??= new RaylibEffectBatch(shaders.EffectsMaterial, module.Statistics);
         pass ??= new RaylibCameraPass(shaders, meshes, batch);
         meshes.FreeOrphans();
@@ -154,6 +154,7 @@ internal sealed class RaylibRenderBackend : IRenderBackend
         if (texture.Native is not { } native)
         {
             native = RlRaylib.LoadRenderTexture(texture.Width, texture.Height);
+            module.Statistics.CountUpload();
             RlRaylib.SetTextureFilter(native.Texture, TextureFilter.Bilinear);
             texture.Native = native;
             targets.Add((new WeakReference<RenderTexture>(texture), native));
@@ -171,6 +172,7 @@ internal sealed class RaylibRenderBackend : IRenderBackend
         if (!scratch.TryGetValue(key, out var target))
         {
             target = RlRaylib.LoadRenderTexture(key.ImageWidth, key.ImageHeight);
+            module.Statistics.CountUpload();
             scratch[key] = target;
         }
 

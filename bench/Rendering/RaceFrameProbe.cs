@@ -25,7 +25,7 @@ internal sealed class RaceFrameProbe(int cars, int players, int warmupFrames, in
     private bool fieldSet;
     private bool handedOver;
     private readonly List<FrameEvents> racingEvents = new(warmupFrames + measuredFrames);
-    private int[] collectionsAtStart = [0, 0, 0];
+    private readonly int[] collectionsAtStart = [0, 0, 0];
     private long allocatedAtStart;
     private FrameCounters counters;
 
@@ -104,7 +104,12 @@ internal sealed class RaceFrameProbe(int cars, int players, int warmupFrames, in
 
         if (current == racing && racing.Count == warmupFrames)
         {
-            collectionsAtStart = Collections();
+            // Into the array made up front: the measured frames' own allocations are listed one by one.
+            for (var generation = 0; generation < collectionsAtStart.Length; generation++)
+            {
+                collectionsAtStart[generation] = GC.CollectionCount(generation);
+            }
+
             allocatedAtStart = GC.GetTotalAllocatedBytes(false);
         }
     }

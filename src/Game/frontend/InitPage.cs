@@ -23,10 +23,20 @@ public sealed class InitPage : Behaviour
         StartRoutine(I_Wait());
     }
 
+    /// <summary>The next scene is built over the wait, a piece a frame, and takes over once the wait is over.</summary>
     private IEnumerator I_Wait()
     {
+        var next = Scenes.LoadAsync(NextSceneIndex);
+        next?.AllowActivation = false;
         yield return Wait.Seconds(WaitDuration);
         Prefs.SetInt(RaceSettings.WeAreOnTrack, 0);
-        Scenes.Load(NextSceneIndex);
+        if (next is null)
+        {
+            Scenes.Load(NextSceneIndex);
+        }
+        else
+        {
+            next.AllowActivation = true;
+        }
     }
 }

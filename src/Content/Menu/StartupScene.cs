@@ -13,7 +13,7 @@ namespace Redline.Content;
 /// </summary>
 internal static class StartupScene
 {
-    public const float WaitSeconds = 0.2f;
+    public const float WaitSeconds = 0.15f;
 
     /// <summary>The logo lands in an eighth of a second: from five times its size at 32 scale units per second.</summary>
     public const float StampSpeed = 32f;

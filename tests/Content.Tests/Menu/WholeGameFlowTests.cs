@@ -69,7 +69,7 @@ public sealed class WholeGameFlowTests
 
     private static void OpensOnTheNamePageAfterStartUp(MenuFlow game)
     {
-        game.Frames(10);
+        game.Frames(3);
         Assert.Equal(GameScenes.StartupName, Scenes.ActiveName);
         Assert.Equal(OnceGameOn.FirstRunCoins, Prefs.GetInt(OnceGameOn.CoinsKey));
         Assert.Equal(1, Prefs.GetInt(OnceGameOn.FirstCarKey));

@@ -36,7 +36,7 @@ internal static partial class StartUp
             var race = Collect(build, data.FullName, ["--race", "Meadow_Ring"], runs);
             Figures.Line("first frame (start-up page), s", Describe(menu, t => t.FirstFrame));
             Figures.Line("first menu frame that takes input, s", Describe(menu, t => t.Reached));
-            Figures.Line($"  less the start-up page's {TitlePageSeconds:0.0} s wait, s", Describe(menu, t => t.Reached - TitlePageSeconds));
+            Figures.Line($"  less the start-up page's {TitlePageSeconds:0.00} s wait, s", Describe(menu, t => t.Reached - TitlePageSeconds));
             Figures.Line("race (Meadow_Ring): first countdown frame, s", Describe(race, t => t.Reached));
         }
         finally

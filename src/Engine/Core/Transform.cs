@@ -71,15 +71,7 @@ public sealed class Transform
         }
         set
         {
-            if (Parent is null)
-            {
-                localPosition = value;
-            }
-            else
-            {
-                localPosition = Parent.InverseTransformPoint(value);
-            }
-
+            localPosition = LocalPositionFor(value);
             MarkDirty();
         }
     }
@@ -93,12 +85,18 @@ public sealed class Transform
         }
         set
         {
-            var normalized = Quaternion.Normalize(value);
-            localRotation = Parent is null
-                ? normalized
-                : Quaternion.Normalize(Quaternion.Inverse(Parent.Rotation) * normalized);
+            localRotation = LocalRotationFor(value);
             MarkDirty();
         }
+    }
+
+    /// <summary>The local position that would put this transform at <paramref name="world"/>, as the position setter works it out.</summary>
+    public Vector3 LocalPositionFor(Vector3 world) => Parent is null ? world : Parent.InverseTransformPoint(world);
+
+    private Quaternion LocalRotationFor(Quaternion world)
+    {
+        var normalized = Quaternion.Normalize(world);
+        return Parent is null ? normalized : Quaternion.Normalize(Quaternion.Inverse(Parent.Rotation) * normalized);
     }
 
     /// <summary>World scale as the product of the local scales (exact for unrotated or uniform scales).</summary>
@@ -310,18 +308,8 @@ public sealed class Transform
     internal void SetWorldPoseFromSimulation(Vector3 position, Quaternion rotation)
     {
         // The two setters' values, with one pass over the children instead of two: a car carries dozens of them.
-        var normalized = Quaternion.Normalize(rotation);
-        if (Parent is null)
-        {
-            localPosition = position;
-            localRotation = normalized;
-        }
-        else
-        {
-            localPosition = Parent.InverseTransformPoint(position);
-            localRotation = Quaternion.Normalize(Quaternion.Inverse(Parent.Rotation) * normalized);
-        }
-
+        localPosition = LocalPositionFor(position);
+        localRotation = LocalRotationFor(rotation);
         MarkDirty();
         SyncedVersion = Version;
     }

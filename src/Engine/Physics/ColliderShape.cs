@@ -71,10 +71,7 @@ internal sealed class ColliderShape(RigidBodyShape primitive, Collider collider)
         for (var k = 0; k < 3; k++)
         {
             var axis = JVector.Transform(JVector.Transform(Axis(k), transformation), data.Orientation);
-            var middle = JVector.Dot(centre, axis);
-            var reach = Component(half, k) + ClearMargin;
-            if (JVector.Dot(WorldSupport.Farthest(other, otherData.Orientation, otherData.Position, -axis), axis) - middle > reach
-                || JVector.Dot(WorldSupport.Farthest(other, otherData.Orientation, otherData.Position, axis), axis) - middle < -reach)
+            if (WorldSupport.LiesApartFrom(other, otherData.Orientation, otherData.Position, axis, JVector.Dot(centre, axis), Component(half, k) + ClearMargin))
             {
                 return true;
             }

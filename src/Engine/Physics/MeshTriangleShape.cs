@@ -49,14 +49,7 @@ internal sealed class MeshTriangleShape(TriangleMesh mesh, int index, Collider c
         }
 
         ref var otherData = ref otherBody.Data;
-        var lowest = WorldSupport.Farthest(other, otherData.Orientation, otherData.Position, -planeNormal);
-        if (JVector.Dot(lowest, planeNormal) - planeOffset > ClearMargin)
-        {
-            return true;
-        }
-
-        var highest = WorldSupport.Farthest(other, otherData.Orientation, otherData.Position, planeNormal);
-        return JVector.Dot(highest, planeNormal) - planeOffset < -ClearMargin;
+        return WorldSupport.LiesApartFrom(other, otherData.Orientation, otherData.Position, planeNormal, planeOffset, ClearMargin);
     }
 
     public override bool LocalRayCast(in JVector origin, in JVector direction, out JVector normal, out float lambda)

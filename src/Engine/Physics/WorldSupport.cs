@@ -12,4 +12,12 @@ internal static class WorldSupport
         shape.SupportMap(JVector.ConjugatedTransform(direction, orientation), out var local);
         return JVector.Transform(local, orientation) + position;
     }
+
+    /// <summary>
+    /// Whether <paramref name="shape"/>, at the given body pose, lies wholly on one side of the plane of points x with
+    /// normal·x = <paramref name="offset"/>, further from it than <paramref name="margin"/>.
+    /// </summary>
+    public static bool LiesApartFrom(RigidBodyShape shape, in JQuaternion orientation, in JVector position, in JVector normal, float offset, float margin) =>
+        JVector.Dot(Farthest(shape, orientation, position, -normal), normal) - offset > margin
+        || JVector.Dot(Farthest(shape, orientation, position, normal), normal) - offset < -margin;
 }

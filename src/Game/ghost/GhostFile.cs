@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Text;
 using Redline.Engine;
+using Redline.Engine.Storage;
 
 namespace Redline.Game;
 
@@ -119,14 +120,8 @@ public static class GhostFile
         return lap;
     }
 
-    /// <summary>Writes the lap beside the old one and then puts it in its place, so a crash mid-write never leaves half a ghost.</summary>
-    public static void Save(string path, GhostLap lap)
-    {
-        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        var temporary = path + ".new";
-        File.WriteAllBytes(temporary, Bytes(lap));
-        File.Move(temporary, path, overwrite: true);
-    }
+    /// <summary>Writes the lap whole or not at all: a crash mid-write never leaves half a ghost.</summary>
+    public static void Save(string path, GhostLap lap) => WholeFile.Write(path, file => file.Write(Bytes(lap)));
 
     private static string? Problem(byte[] bytes)
     {

@@ -1,5 +1,6 @@
 using Redline.Engine;
 using Redline.Engine.Services;
+using Redline.Engine.Storage;
 
 namespace Redline.Game;
 
@@ -36,18 +37,8 @@ public static class ReplayStore
         }
     }
 
-    /// <summary>Writes the replay beside the old file and then puts it in its place, so a crash mid-write never leaves half a replay.</summary>
-    public static void Save(string path, RaceReplay replay)
-    {
-        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-        var temporary = path + ".new";
-        using (var file = File.Create(temporary))
-        {
-            ReplayFile.Write(file, replay);
-        }
-
-        File.Move(temporary, path, overwrite: true);
-    }
+    /// <summary>Writes the replay whole or not at all: a crash mid-write never leaves half a replay.</summary>
+    public static void Save(string path, RaceReplay replay) => WholeFile.Write(path, file => ReplayFile.Write(file, replay));
 
     /// <summary>The replay in <paramref name="path"/>; a file that cannot be read or played throws <see cref="ReplayFileException"/> with the reason.</summary>
     public static RaceReplay Load(string path)

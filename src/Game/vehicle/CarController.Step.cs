@@ -345,7 +345,7 @@ public sealed partial class CarController
         var offset = i < 2 ? offsetWheelFront : offsetWheelRear;
         var position = pivot.Position;
         var atHit = new Vector3(position.X, hit.Point.Y - 0.03f + offset, position.Z);
-        var height = (pivot.Parent is { } mount ? mount.InverseTransformPoint(atHit) : atHit).Y;
+        var height = pivot.LocalPositionFor(atHit).Y;
         height = height > 0f ? 0f : height;
         var rest = Wheel_X_RefLocalPosition[i];
         pivot.LocalPosition = new Vector3(0f, height <= rest ? MathUtil.MoveTowards(height, rest, h) : height, 0f);

@@ -28,6 +28,13 @@ public sealed class ObjectTests : IDisposable
         parent.SetActive(true);
         Assert.Equal([first, third, child], SceneObject.FindAllWithTag("Car"));
         var walked = new List<SceneObject>(4);
+
+        // One walk first, so the count below sees the walk and not the code being compiled for it.
+        foreach (var car in SceneObject.AllWithTag("Car"))
+        {
+            Assert.NotNull(car);
+        }
+
         var before = GC.GetAllocatedBytesForCurrentThread();
         foreach (var car in SceneObject.AllWithTag("Car"))
         {
